@@ -1,0 +1,98 @@
+using System.Runtime.InteropServices;
+
+namespace Zelk.Engine;
+
+/// <summary>The keyboard and the pointer, and the named axes and buttons that on-screen controls feed.</summary>
+public static class Input
+{
+    private static readonly List<InputEvent> _posted = [];
+    private static readonly List<InputEvent> _events = [];
+    private static readonly Dictionary<string, float> _axes = [];
+    private static readonly Dictionary<string, Switch> _buttons = [];
+    private static Switch[] _keys = [];
+    private static long _fixedStep;
+
+    /// <summary>This frame's events, in the order in which they happened.</summary>
+    public static ReadOnlySpan<InputEvent> Events => CollectionsMarshal.AsSpan(_events);
+
+    /// <summary>In pixels from the bottom left.</summary>
+    public static Vector2 PointerPosition { get; private set; }
+
+    /// <summary>A desktop has one pointer, so this changes nothing there.</summary>
+    public static bool MultiTouchEnabled { get; set; }
+
+    public static bool BackPressed => KeyWentDown(Key.Escape);
+
+    /// <summary>For hosts: the event takes effect with the next frame.</summary>
+    public static void Post(InputEvent inputEvent) => _posted.Add(inputEvent);
+
+    /// <summary>For hosts: the window lost the keyboard, so no release will arrive.</summary>
+    public static void ReleaseAllKeys()
+    {
+        foreach (var key in Enum.GetValues<Key>())
+            Post(new InputEvent(InputKind.KeyUp, key));
+    }
+
+    public static bool KeyHeld(Key key) => _keys[(int)key].Held;
+
+    /// <summary>In this frame; or, asked during a fixed step, since the previous one.</summary>
+    public static bool KeyWentDown(Key key) => _keys[(int)key].WentDown;
+
+    public static float Axis(string name) => _axes.GetValueOrDefault(name);
+
+    public static void SetAxis(string name, float value) => _axes[name] = value;
+
+    public static bool ButtonHeld(string name) => _buttons.GetValueOrDefault(name).Held;
+
+    /// <summary>In this frame; or, asked during a fixed step, since the previous one.</summary>
+    public static bool ButtonWentDown(string name) => _buttons.GetValueOrDefault(name).WentDown;
+
+    public static void SetButton(string name, bool held) =>
+        CollectionsMarshal.GetValueRefOrAddDefault(_buttons, name, out _).Set(held);
+
+    internal static void Reset()
+    {
+        _posted.Clear();
+        _events.Clear();
+        _axes.Clear();
+        _buttons.Clear();
+        _keys = new Switch[Enum.GetValues<Key>().Length];
+        _fixedStep = 0;
+        PointerPosition = default;
+        MultiTouchEnabled = true;
+    }
+
+    internal static void BeginFrame()
+    {
+        _events.Clear();
+        _events.AddRange(_posted);
+        _posted.Clear();
+        foreach (var e in _events)
+        {
+            if (e.Kind is InputKind.KeyDown or InputKind.KeyUp)
+                _keys[(int)e.Key].Set(e.Kind == InputKind.KeyDown);
+            else if (e.Kind is InputKind.PointerMove or InputKind.PointerDown or InputKind.PointerUp)
+                PointerPosition = e.Point;
+        }
+    }
+
+    internal static void EndFixedStep() => _fixedStep++;
+
+    // A press is stamped with the frame and with the fixed step that comes next, so each of them sees it once.
+    private struct Switch
+    {
+        private (long Frame, long FixedStep)? _pressedAt;
+
+        public bool Held { get; private set; }
+
+        public readonly bool WentDown =>
+            Time.InFixedStep ? _pressedAt?.FixedStep == _fixedStep : _pressedAt?.Frame == Time.Frame;
+
+        public void Set(bool held)
+        {
+            if (held && !Held)
+                _pressedAt = (Time.Frame, _fixedStep);
+            Held = held;
+        }
+    }
+}

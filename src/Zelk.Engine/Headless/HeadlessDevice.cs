@@ -1,0 +1,42 @@
+using System.Collections.Concurrent;
+
+namespace Zelk.Engine;
+
+/// <summary>A device that records what is asked of it. Hand it to a second host to play a restart.</summary>
+public sealed class HeadlessDevice : IDevice, INotifications, IDisposable
+{
+    private int _lastNotificationId;
+
+    public DeviceFacts Facts { get; set; } = new("Headless", "None", "Test", "English", IsEditor: true);
+
+    public string DataFolder { get; init; } = Directory.CreateTempSubdirectory("zelk-").FullName;
+
+    public IPreferences Preferences { get; } = new MemoryPreferences();
+
+    public INotifications Notifications => this;
+
+    public Reachability Reachability { get; set; } = Reachability.ViaLocalAreaNetwork;
+
+    public string Clipboard { get; set; } = "";
+
+    public ConcurrentQueue<(string Name, IReadOnlyDictionary<string, object> Values)> RecordedEvents { get; } = [];
+
+    public List<string> OpenedPages { get; } = [];
+
+    public Dictionary<int, LocalNotification> Scheduled { get; } = [];
+
+    public void RecordEvent(string name, IReadOnlyDictionary<string, object> values) =>
+        RecordedEvents.Enqueue((name, values));
+
+    public void OpenPage(string address) => OpenedPages.Add(address);
+
+    public int Schedule(LocalNotification notification)
+    {
+        Scheduled[++_lastNotificationId] = notification;
+        return _lastNotificationId;
+    }
+
+    public void Cancel(int id) => Scheduled.Remove(id);
+
+    public void Dispose() => Directory.Delete(DataFolder, recursive: true);
+}

@@ -1,0 +1,117 @@
+namespace Zelk.Engine;
+
+/// <summary>
+/// Time that passes only when told to. Advancing it lets every background thread that falls due do its pass and go
+/// back to sleep, so a run over loopback sockets is as repeatable as one without, at any speed.
+/// </summary>
+public sealed class ManualClock : Clock
+{
+    // A thread that is blocked in something other than Sleep holds a frame up no longer than this.
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(5);
+
+    private readonly object _gate = new();
+    private readonly List<Sleeper> _sleepers = [];
+    private readonly HashSet<int> _ownThreads = [];
+    private DateTime _bootedAt = new(2026, 1, 7, 12, 0, 0, DateTimeKind.Utc);
+    private long _ticks;
+    private int _awake;
+
+    public override TimeSpan Elapsed => new(Volatile.Read(ref _ticks));
+
+    public override DateTime UtcNow => _bootedAt + Elapsed;
+
+    public override TimeZoneInfo LocalZone => TimeZoneInfo.Utc;
+
+    /// <summary>The threads started here that have not ended.</summary>
+    public int ThreadCount
+    {
+        get
+        {
+            lock (_gate)
+                return _ownThreads.Count;
+        }
+    }
+
+    /// <summary>Sets the calendar, as a user might; <see cref="Elapsed"/> is untouched.</summary>
+    public void SetUtcNow(DateTime now) => _bootedAt = DateTime.SpecifyKind(now, DateTimeKind.Utc) - Elapsed;
+
+    public void Advance(TimeSpan duration)
+    {
+        lock (_gate)
+        {
+            AwaitThreads();
+            Volatile.Write(ref _ticks, _ticks + duration.Ticks);
+            for (var i = _sleepers.Count - 1; i >= 0; i--)
+            {
+                if (_sleepers[i].DueAt <= Elapsed)
+                    Wake(_sleepers[i]);
+            }
+            AwaitThreads();
+        }
+    }
+
+    public override void StartThread(string name, Action work)
+    {
+        lock (_gate)
+            _awake++;
+        base.StartThread(name, () => RunCounted(work));
+    }
+
+    public override void Sleep(TimeSpan duration, CancellationToken cancel)
+    {
+        Sleeper sleeper;
+        lock (_gate)
+        {
+            sleeper = new Sleeper(Elapsed + duration, _ownThreads.Contains(Environment.CurrentManagedThreadId));
+            _sleepers.Add(sleeper);
+            if (sleeper.IsCounted)
+                Rest();
+        }
+        using var registration = cancel.Register(() => Wake(sleeper));
+        lock (_gate)
+        {
+            while (_sleepers.Contains(sleeper))
+                Monitor.Wait(_gate);
+        }
+    }
+
+    private void RunCounted(Action work)
+    {
+        lock (_gate)
+            _ownThreads.Add(Environment.CurrentManagedThreadId);
+        EngineLog.Guard(work);
+        lock (_gate)
+        {
+            _ownThreads.Remove(Environment.CurrentManagedThreadId);
+            Rest();
+        }
+    }
+
+    private void Wake(Sleeper sleeper)
+    {
+        lock (_gate)
+        {
+            if (_sleepers.Remove(sleeper) && sleeper.IsCounted)
+                _awake++;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private void Rest()
+    {
+        if (--_awake == 0)
+            Monitor.PulseAll(_gate);
+    }
+
+    private void AwaitThreads()
+    {
+        while (_awake > 0 && Monitor.Wait(_gate, _patience)) { }
+    }
+
+    private sealed class Sleeper(TimeSpan dueAt, bool isCounted)
+    {
+        public TimeSpan DueAt { get; } = dueAt;
+
+        public bool IsCounted { get; } = isCounted;
+    }
+}

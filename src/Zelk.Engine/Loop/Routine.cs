@@ -1,0 +1,82 @@
+using R3;
+
+namespace Zelk.Engine;
+
+/// <summary>What a routine waits for before its next step.</summary>
+public readonly record struct Wait
+{
+    public static Wait Frame => default;
+
+    /// <summary>Until this frame has been drawn.</summary>
+    public static Wait EndOfFrame => new() { AfterDrawing = true };
+
+    internal double DueAt { get; private init; }
+
+    internal bool AfterDrawing { get; private init; }
+
+    public static Wait Seconds(double seconds) => new() { DueAt = Time.Now + seconds };
+}
+
+/// <summary>An iterator that the loop steps, at most once a frame.</summary>
+public sealed class Routine : IDisposable, IFrameRunnerWorkItem
+{
+    private readonly IEnumerator<Wait> _steps;
+
+    internal Routine(IEnumerable<Wait> steps) => _steps = steps.GetEnumerator();
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>Starts a routine that belongs to no component. The first step runs at once.</summary>
+    public static Routine Start(IEnumerable<Wait> steps)
+    {
+        var routine = new Routine(steps);
+        routine.Begin();
+        return routine;
+    }
+
+    public void Stop() => IsDone = true;
+
+    void IDisposable.Dispose() => Stop();
+
+    bool IFrameRunnerWorkItem.MoveNext(long frameCount)
+    {
+        var wait = _steps.Current;
+        if (!IsDone && Time.Now < wait.DueAt)
+            return true;
+        if (!Step())
+            return false;
+        if (_steps.Current.AfterDrawing == wait.AfterDrawing)
+            return true;
+        Schedule();
+        return false;
+    }
+
+    internal void Begin()
+    {
+        if (Step())
+            Schedule();
+    }
+
+    private void Schedule()
+    {
+        if (_steps.Current.AfterDrawing)
+            GameLoop.AfterDrawing.RegisterForThisFrame(this);
+        else
+            GameLoop.Timers.Register(this);
+    }
+
+    private bool Step()
+    {
+        try
+        {
+            if (!IsDone && !_steps.MoveNext())
+                Stop();
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+            Stop();
+        }
+        return !IsDone;
+    }
+}
