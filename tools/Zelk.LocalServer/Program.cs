@@ -1,1 +1,78 @@
-return 0;
+using System.CommandLine;
+using System.Runtime.InteropServices;
+using Zelk.LocalServer;
+
+var port = Bounded("--port", "The TCP port that clients connect to; 0 takes a free one", 7777, ushort.MaxValue);
+var udpPort = Bounded("--udp-port", "The arena's UDP port; 0 takes a free one", 0, ushort.MaxValue);
+var bots = Bounded("--bots", "How many bots play", new MatchOptions().Bots, 100);
+var seed = new Option<int?>("--seed") { Description = "Repeats a match; by default each run is different" };
+var config = new Option<FileInfo>("--config")
+{
+    Description = "The game configuration; an arena without a layout takes it from arena-ID.json beside this file",
+    DefaultValueFactory = _ => new FileInfo(Path.Combine(AppContext.BaseDirectory, "Config", "game-config.json")),
+};
+var command = new RootCommand("A stand-in Zelk Tanks server for clients on this machine")
+{
+    port,
+    udpPort,
+    config,
+    seed,
+    bots,
+};
+command.SetAction(Serve);
+var parsed = command.Parse(args);
+if (parsed.Errors is [var mistake, ..])
+    return Fail(mistake.Message);
+return parsed.Invoke();
+
+int Serve(ParseResult given)
+{
+    var options = new ServerOptions
+    {
+        TcpPort = given.GetValue(port),
+        UdpPort = given.GetValue(udpPort),
+        Match = new MatchOptions { Seed = given.GetValue(seed) ?? Random.Shared.Next(), Bots = given.GetValue(bots) },
+        Log = Console.WriteLine,
+    };
+    try
+    {
+        using var quit = new ManualResetEventSlim();
+        void Quit(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            quit.Set();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var server = new ArenaServer(ConfigFile.Read(given.GetRequiredValue(config).FullName), options);
+        Console.WriteLine(
+            $"listening address={ArenaServer.Host}:{server.TcpPort} udp={server.UdpPort} seed={options.Match.Seed}"
+        );
+        server.Start();
+        quit.Wait();
+        return 0;
+    }
+    catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
+    {
+        return Fail(error.Message);
+    }
+}
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine(message);
+    return 1;
+}
+
+static Option<int> Bounded(string name, string description, int fallback, int max) =>
+    new(name)
+    {
+        Description = description,
+        DefaultValueFactory = _ => fallback,
+        CustomParser = result =>
+        {
+            if (!int.TryParse(result.Tokens[0].Value, out var value) || value < 0 || value > max)
+                result.AddError($"{name} takes a number from 0 to {max}.");
+            return value;
+        },
+    };
