@@ -10,7 +10,9 @@ public static class Input
     private static readonly Dictionary<string, float> _axes = [];
     private static readonly Dictionary<string, Switch> _buttons = [];
     private static Switch[] _keys = [];
-    private static long _fixedStep;
+
+    /// <summary>For on-screen controls that follow the keys: raised before any step of the frame runs.</summary>
+    public static event Action? Polled;
 
     /// <summary>This frame's events, in the order in which they happened.</summary>
     public static ReadOnlySpan<InputEvent> Events => CollectionsMarshal.AsSpan(_events);
@@ -20,6 +22,9 @@ public static class Input
 
     /// <summary>A desktop has one pointer, so this changes nothing there.</summary>
     public static bool MultiTouchEnabled { get; set; }
+
+    /// <summary>The number of the fixed step that runs next.</summary>
+    internal static long FixedStep { get; private set; }
 
     public static bool BackPressed => KeyWentDown(Key.Escape);
 
@@ -57,8 +62,8 @@ public static class Input
         _axes.Clear();
         _buttons.Clear();
         _keys = new Switch[Enum.GetValues<Key>().Length];
-        _fixedStep = 0;
-        PointerPosition = default;
+        FixedStep = 0;
+        (PointerPosition, Polled) = (default, null);
         MultiTouchEnabled = true;
     }
 
@@ -76,22 +81,24 @@ public static class Input
         }
     }
 
-    internal static void EndFixedStep() => _fixedStep++;
+    internal static void RaisePolled() => Polled?.Invoke();
+
+    internal static void EndFixedStep() => FixedStep++;
 
     // A press is stamped with the frame and with the fixed step that comes next, so each of them sees it once.
     private struct Switch
     {
-        private (long Frame, long FixedStep)? _pressedAt;
+        private (long Frame, long Step)? _pressedAt;
 
         public bool Held { get; private set; }
 
         public readonly bool WentDown =>
-            Time.InFixedStep ? _pressedAt?.FixedStep == _fixedStep : _pressedAt?.Frame == Time.Frame;
+            Time.InFixedStep ? _pressedAt?.Step == FixedStep : _pressedAt?.Frame == Time.Frame;
 
         public void Set(bool held)
         {
             if (held && !Held)
-                _pressedAt = (Time.Frame, _fixedStep);
+                _pressedAt = (Time.Frame, FixedStep);
             Held = held;
         }
     }

@@ -16,8 +16,9 @@ public sealed class HeadlessHost : IDisposable
         _ownsDevice = device is null;
         Device = device ?? new HeadlessDevice();
         _pagesVisited = Device.OpenedPages.Count;
-        Loop = new GameLoop(Clock, Device, seed);
+        Loop = new GameLoop(Clock, Device, new HeadlessDisplay(), seed);
         EngineLog.Received += (message, stack, type) => Log.Enqueue(new LogEntry(message, stack, type));
+        AudioSource.Started += source => Heard.Add(source.Object.Name);
     }
 
     /// <summary>Where a test steps whatever lies outside the client, such as a server.</summary>
@@ -34,6 +35,9 @@ public sealed class HeadlessHost : IDisposable
     public ConcurrentQueue<LogEntry> Log { get; } = [];
 
     public IEnumerable<LogEntry> Errors => Log.Where(entry => entry.Type is not (LogType.Log or LogType.Warning));
+
+    /// <summary>The names of the objects whose audio sources have started, in order.</summary>
+    public List<string> Heard { get; } = [];
 
     /// <summary>Timers, streams and routines that are still counting.</summary>
     public int TimerCount => GameLoop.Timers.Count + GameLoop.AfterDrawing.Count;
@@ -95,6 +99,22 @@ public sealed class HeadlessHost : IDisposable
         Pointer(InputKind.PointerDown, point);
         Pointer(InputKind.PointerUp, point);
     }
+
+    /// <summary>Clicks where the control is on the screen, so that whatever covers it gets the click instead.</summary>
+    public void Click(Component control) => Click(ScreenCentreOf(control));
+
+    public static Vector2 ScreenCentreOf(Component control) =>
+        control.Transform.TransformPoint(new Vector3(((RectTransform)control.Transform).Rect.Centre, 0)).AsVector2();
+
+    /// <summary>The labels that the last frame showed.</summary>
+    public List<Label> VisibleLabels() =>
+        [
+            .. Loop
+                .Interface.Items.ToArray()
+                .Where(item => item.Color.A > 0)
+                .Select(item => item.Graphic)
+                .OfType<Label>(),
+        ];
 
     public void Dispose()
     {

@@ -15,14 +15,16 @@ public static class Application
     /// <summary>Whether frames go on while the application is in the background.</summary>
     public static bool RunInBackground { get; set; }
 
+    internal static IDisplay Display { get; private set; } = null!;
+
     public static bool QuitRequested { get; private set; }
 
     /// <summary>The host quits once the frame is over. Safe from any thread.</summary>
     public static void Quit() => QuitRequested = true;
 
-    internal static void Reset(IDevice device)
+    internal static void Reset(IDevice device, IDisplay display)
     {
-        Device = device;
+        (Device, Display) = (device, display);
         ScreenSize = new Vector2(1280, 720);
         TargetFrameRate = DefaultFrameRate;
         RunInBackground = QuitRequested = false;

@@ -5,12 +5,16 @@ namespace Zelk.Engine;
 /// <summary>The one frame loop that both hosts drive. Making one boots a fresh application.</summary>
 public sealed class GameLoop : IDisposable
 {
+    private readonly PointerRouter _pointer;
+    private readonly Action _routeInput;
     private bool _paused;
     private bool _ended;
 
-    public GameLoop(Clock clock, IDevice device, int seed)
+    public GameLoop(Clock clock, IDevice device, IDisplay display, int seed)
     {
-        Application.Reset(device);
+        _pointer = new PointerRouter(Interface);
+        Application.Reset(device, display);
+        _routeInput = RouteInput;
         Time.Reset(clock);
         Rng.Reset(seed);
         EngineLog.Reset();
@@ -18,6 +22,10 @@ public sealed class GameLoop : IDisposable
         Steps.Reset();
         Scenes.Reset();
         Resources.Reset();
+        AudioSource.Reset();
+        Renderer.Running.Clear();
+        Canvas.Roots.Clear();
+        (Camera.Main, DirectionalLight.Current, TextField.Focused) = (null, null, null);
         Timers = new FrameScheduler();
         AfterDrawing = new FrameScheduler();
         ObservableSystem.DefaultFrameProvider = Timers;
@@ -25,6 +33,12 @@ public sealed class GameLoop : IDisposable
         ObservableSystem.RegisterUnhandledExceptionHandler(EngineLog.Exception);
         StaticState.Reset();
     }
+
+    /// <summary>What the last frame showed of the world.</summary>
+    public WorldView World { get; } = new();
+
+    /// <summary>What the last frame showed of the interface.</summary>
+    public InterfaceView Interface { get; } = new();
 
     internal static FrameScheduler Timers { get; private set; } = new();
 
@@ -34,7 +48,8 @@ public sealed class GameLoop : IDisposable
     {
         Time.BeginFrame();
         Input.BeginFrame();
-        Scenes.ReplaceIfAsked();
+        EngineLog.Guard(_routeInput);
+        EngineLog.Guard(Scenes.ReplaceIfAsked);
         Steps.StartPending();
 
         while (Time.BeginFixedStep())
@@ -47,6 +62,9 @@ public sealed class GameLoop : IDisposable
         Steps.Run(Hook.LateFrame);
         Scenes.DestroyDoomed();
 
+        Interface.Collect();
+        World.Collect(Camera.Main, Application.ScreenSize);
+        Application.Display.Draw(World, Interface);
         AfterDrawing.Run();
     }
 
@@ -67,6 +85,12 @@ public sealed class GameLoop : IDisposable
         _ended = true;
         Broadcast(Hook.Quit);
         Scenes.DestroyEverything();
+    }
+
+    private void RouteInput()
+    {
+        _pointer.Route();
+        Input.RaisePolled();
     }
 
     private static void Broadcast(Hook hook) => Scenes.FindAll<Component>().ForEach(component => component.Call(hook));

@@ -1,0 +1,138 @@
+using System.Runtime.InteropServices;
+
+namespace Zelk.Engine;
+
+/// <summary>A graphic as it stands on the screen, in pixels from the bottom left.</summary>
+/// <param name="PixelScale">Its canvas's pixels to a unit: the resolution to rasterise at, whatever is animated.</param>
+public readonly record struct InterfaceItem(
+    Graphic Graphic,
+    Matrix3x2 ToScreen,
+    float PixelScale,
+    Color Color,
+    Rect Clip,
+    bool CatchesPointer
+);
+
+/// <summary>Everything that the canvases show in this frame, from back to front.</summary>
+public sealed class InterfaceView
+{
+    // How far beyond the window's edge, as a share of it, a world canvas may still reach into view.
+    private const float WorldMargin = 0.15f;
+
+    private readonly List<InterfaceItem> _items = [];
+
+    public ReadOnlySpan<InterfaceItem> Items => CollectionsMarshal.AsSpan(_items);
+
+    /// <summary>The frontmost graphic that catches the pointer at a point.</summary>
+    public Graphic? HitTest(Vector2 point)
+    {
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            if (
+                item is { CatchesPointer: true, Graphic.IsRunning: true }
+                && item.Clip.Contains(point)
+                && Matrix3x2.Invert(item.ToScreen, out var toLocal)
+                && item.Graphic.RectTransform.Rect.Contains(Vector2.Transform(point, toLocal))
+            )
+                return item.Graphic;
+        }
+        return null;
+    }
+
+    internal void Collect()
+    {
+        _items.Clear();
+        var screen = new Rect(Vector2.Zero, Application.ScreenSize);
+        if (Camera.Main is { } camera)
+            CollectWorld(camera, screen);
+        foreach (var canvas in Canvas.Roots)
+        {
+            canvas.Fit();
+            if (canvas.Mode == CanvasMode.Overlay)
+                Visit(
+                    canvas.Transform,
+                    new Context(Local(canvas.Transform), canvas.Transform.LocalScale.X, 1, screen, true)
+                );
+        }
+    }
+
+    private static Matrix3x2 Local(Transform transform)
+    {
+        var (q, scale, at) = (transform.LocalRotation, transform.LocalScale, transform.LocalPosition);
+        var (cos, sin) = (1 - 2 * q.Z * q.Z, 2 * q.Z * q.W);
+        return new Matrix3x2(cos * scale.X, sin * scale.X, -sin * scale.Y, cos * scale.Y, at.X, at.Y);
+    }
+
+    private static Rect Narrow(Rect clip, Rect local, in Matrix3x2 toScreen) =>
+        Rect.Between(
+            Vector2.Max(clip.Min, Vector2.Transform(local.Min, toScreen)),
+            Vector2.Min(clip.Max, Vector2.Transform(local.Max, toScreen))
+        );
+
+    private void CollectWorld(Camera camera, Rect screen)
+    {
+        var (viewProjection, scale) = (camera.ViewProjection(screen.Size), camera.PixelsPerUnit);
+        foreach (var canvas in Canvas.Roots)
+        {
+            if (canvas.Mode != CanvasMode.World)
+                continue;
+            var at = Camera.Project(canvas.Transform.Position, viewProjection);
+            if (at is not { X: > -WorldMargin and < 1 + WorldMargin, Y: > -WorldMargin and < 1 + WorldMargin, Z: > 0 })
+                continue;
+            var toScreen = Matrix3x2.CreateScale(scale) with
+            {
+                Translation = Vector2.Round(at.AsVector2() * screen.Size),
+            };
+            Visit(canvas.Transform, new Context(toScreen, scale, 1, screen, false));
+        }
+    }
+
+    private void Visit(Transform transform, Context context)
+    {
+        if (!float.IsFinite(context.ToScreen.GetDeterminant() + context.ToScreen.M31 + context.ToScreen.M32))
+            return;
+        var (components, graphic, childClip) = (transform.Object.Components, default(Graphic), context.Clip);
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Graphic { Enabled: true } found:
+                    graphic = found;
+                    break;
+                case Canvas { Enabled: false }:
+                    return;
+                case CanvasGroup group:
+                    context = context with
+                    {
+                        Alpha = context.Alpha * MathX.Clamp01(group.Alpha),
+                        Blocks = context.Blocks && group.BlocksInput,
+                    };
+                    break;
+                case LinearLayout layout:
+                    layout.Arrange();
+                    break;
+                case Clip:
+                    childClip = Narrow(context.Clip, ((RectTransform)transform).Rect, context.ToScreen);
+                    break;
+            }
+        }
+        if (graphic is not null)
+            Add(graphic, context);
+        foreach (var child in transform.Children)
+        {
+            if (child.Object.ActiveSelf)
+                Visit(child, context with { ToScreen = Local(child) * context.ToScreen, Clip = childClip });
+        }
+    }
+
+    private void Add(Graphic graphic, in Context context)
+    {
+        var color = graphic.Color * graphic.Tint * Color.White.WithAlpha(context.Alpha);
+        var catches = graphic.RaycastTarget && context.Blocks;
+        if (color.A > 0 || catches)
+            _items.Add(new InterfaceItem(graphic, context.ToScreen, context.PixelScale, color, context.Clip, catches));
+    }
+
+    private readonly record struct Context(Matrix3x2 ToScreen, float PixelScale, float Alpha, Rect Clip, bool Blocks);
+}

@@ -1,0 +1,164 @@
+using System.Text;
+
+namespace Zelk.Engine;
+
+/// <summary>One line of editable text. Positions count whole characters, never halves of a surrogate pair.</summary>
+public sealed class TextField : Selectable, IDragHandler
+{
+    private const float CaretWidth = 2;
+
+    private readonly List<Rune> _runes = [];
+    private int _caret;
+    private int _anchor;
+    private bool _control;
+    private bool _shift;
+    private double _lastEdit;
+
+    public static TextField? Focused { get; internal set; }
+
+    public required Label Label { get; init; }
+
+    /// <summary>A child of the label: the caret, stretched over the selection when there is one.</summary>
+    public required Image Cursor { get; init; }
+    public Label? Placeholder { get; init; }
+    public int CharacterLimit { get; init; } = int.MaxValue;
+
+    public string Text
+    {
+        get => Label.Text;
+        set
+        {
+            (_anchor, _caret) = (0, _runes.Count);
+            Insert(value);
+        }
+    }
+
+    private (int Start, int Length) Selection => (Math.Min(_anchor, _caret), Math.Abs(_anchor - _caret));
+
+    public void Focus() => (Focused, _anchor, _caret, _control, _shift) = (this, 0, _runes.Count, false, false);
+
+    public void Blur() => Focused = Focused == this ? null : Focused;
+
+    public override void OnPointerDown(Vector2 point)
+    {
+        base.OnPointerDown(point);
+        if (Focused == this)
+            MoveCaret(IndexAt(point), _shift);
+        else if (Interactable)
+            Focus();
+    }
+
+    public void OnBeginDrag(Vector2 point) => _anchor = IndexAt(point);
+
+    public void OnDrag(Vector2 point) => MoveCaret(IndexAt(point), select: true);
+
+    public void OnEndDrag() { }
+
+    protected override void OnDisable() => Blur();
+
+    protected override void OnFrame()
+    {
+        if (Focused == this)
+        {
+            foreach (var e in Input.Events)
+                Handle(e);
+        }
+        var (start, length) = Selection;
+        var (left, right) = (EdgeOf(start), EdgeOf(start + length));
+        Placeholder?.Enabled = _runes.Count == 0 && Focused != this;
+        Cursor.Enabled = Focused == this && (length > 0 || (Time.Now - _lastEdit) % 1 < 0.6);
+        Cursor.SetAlpha(length > 0 ? 0.35f : 1);
+        Cursor.RectTransform.SizeDelta = new Vector2(right - left + CaretWidth, Label.FontSize * TextLayout.LineHeight);
+        Cursor.RectTransform.LocalPosition = new Vector3((left + right) / 2, Label.RectTransform.Rect.Centre.Y, 0);
+    }
+
+    private void Handle(InputEvent e)
+    {
+        if (e.Kind == InputKind.Text)
+            Insert(e.Text.ToString());
+        else if (e.Kind is not (InputKind.KeyDown or InputKind.KeyRepeat or InputKind.KeyUp))
+            return;
+        else if (e.Key == Key.Control)
+            _control = e.Kind != InputKind.KeyUp;
+        else if (e.Key is Key.LeftShift or Key.RightShift)
+            _shift = e.Kind != InputKind.KeyUp;
+        else if (e.Kind != InputKind.KeyUp)
+            Edit(e.Key);
+    }
+
+    private void Edit(Key key)
+    {
+        var (start, length) = Selection;
+        var collapses = length > 0 && !_shift;
+        switch (key)
+        {
+            case Key.Left or Key.Home:
+                MoveCaret(
+                    key == Key.Home ? 0
+                        : collapses ? start
+                        : _caret - 1,
+                    _shift
+                );
+                break;
+            case Key.Right or Key.End:
+                MoveCaret(
+                    key == Key.End ? _runes.Count
+                        : collapses ? start + length
+                        : _caret + 1,
+                    _shift
+                );
+                break;
+            case Key.Backspace or Key.Delete:
+                if (length == 0)
+                    MoveCaret(_caret + (key == Key.Delete ? 1 : -1), select: true);
+                Insert("");
+                break;
+            case Key.A when _control:
+                (_anchor, _caret) = (0, _runes.Count);
+                break;
+            case Key.C or Key.X when _control && length > 0:
+                Application.Device.Clipboard = string.Concat(_runes.GetRange(start, length));
+                if (key == Key.X)
+                    Insert("");
+                break;
+            case Key.V when _control:
+                Insert(Application.Device.Clipboard);
+                break;
+        }
+    }
+
+    private void Insert(string text)
+    {
+        var (start, length) = Selection;
+        _runes.RemoveRange(start, length);
+        var added = text.EnumerateRunes()
+            .Where(rune => !Rune.IsControl(rune))
+            .Take(CharacterLimit - _runes.Count)
+            .ToList();
+        _runes.InsertRange(start, added);
+        Label.Text = string.Concat(_runes);
+        MoveCaret(start + added.Count, select: false);
+    }
+
+    private void MoveCaret(int index, bool select)
+    {
+        _caret = Math.Clamp(index, 0, _runes.Count);
+        (_anchor, _lastEdit) = (select ? _anchor : _caret, Time.Now);
+    }
+
+    private float EdgeOf(int index)
+    {
+        var (layout, area) = (Label.Layout, Label.RectTransform.Rect);
+        if (layout.Glyphs.IsEmpty)
+            return area.Min.X + area.Width * Label.Alignment.X;
+        return index < layout.Glyphs.Length
+            ? layout.Glyphs[index].Position.X
+            : layout.Glyphs[^1].Position.X + layout.Glyphs[^1].Advance * layout.FontSize;
+    }
+
+    private int IndexAt(Vector2 point)
+    {
+        var x = ToLocal(Label.Transform, point).X;
+        return Enumerable.Range(0, _runes.Count + 1).MinBy(index => Math.Abs(EdgeOf(index) - x));
+    }
+}
