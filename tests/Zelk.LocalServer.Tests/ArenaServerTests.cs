@@ -6,7 +6,10 @@ namespace Zelk.LocalServer.Tests;
 
 public sealed class ArenaServerTests : IDisposable
 {
-    private readonly ArenaServer _server = new(DefaultGameConfig.Json, new ServerOptions { Match = MatchOptions.Empty });
+    private readonly ArenaServer _server = new(
+        DefaultGameConfig.Json,
+        new ServerOptions { Match = MatchOptions.Empty }
+    );
     private readonly SocketClient _ann;
     private readonly SocketClient _bob;
 
@@ -25,13 +28,26 @@ public sealed class ArenaServerTests : IDisposable
     public void Verification_sends_the_configuration_only_to_an_older_client_and_states_the_policy()
     {
         AAClientVerified Verify(uint settings) =>
-            _ann.Ask<AAClientVerified>(TcpTypes.AAVerifyClient, b => AAVerifyClient.CreateAAVerifyClient(b, b.CreateString("1.2.3"), settings).Value);
+            _ann.Ask<AAClientVerified>(
+                TcpTypes.AAVerifyClient,
+                b => AAVerifyClient.CreateAAVerifyClient(b, b.CreateString("1.2.3"), settings).Value
+            );
 
         var old = Verify(0);
-        using var text = new StreamReader(new ZLibStream(new MemoryStream(old.GetSettingsArray()), CompressionMode.Decompress));
-        Assert.Equal((DefaultGameConfig.Json, "1.2.3", 0ul), (text.ReadToEnd(), old.GoogleClientVersion, old.TechnicalBreak));
+        using var text = new StreamReader(
+            new ZLibStream(new MemoryStream(old.GetSettingsArray()), CompressionMode.Decompress)
+        );
+        Assert.Equal(
+            (DefaultGameConfig.Json, "1.2.3", 0ul),
+            (text.ReadToEnd(), old.GoogleClientVersion, old.TechnicalBreak)
+        );
 
-        _server.Policy = new() { ExpectedVersion = "9.0", BreakUntil = DateTimeOffset.FromUnixTimeSeconds(5), RefusesUdp = true };
+        _server.Policy = new()
+        {
+            ExpectedVersion = "9.0",
+            BreakUntil = DateTimeOffset.FromUnixTimeSeconds(5),
+            RefusesUdp = true,
+        };
         var current = Verify(1);
         Assert.Equal((0, "9.0", 5000ul), (current.SettingsLength, current.GoogleClientVersion, current.TechnicalBreak));
         Assert.Equal(0u, _ann.Login().Connect(_ann.Id));
@@ -100,7 +116,9 @@ public sealed class ArenaServerTests : IDisposable
     public void A_paused_client_is_safe_and_gets_the_world_again()
     {
         _ann.Play("Ann");
-        var mine = _server.With(match => match.Place(EPrefabs.LandMinePrefab, match.Tanks[0].Position + new Vector2(6)));
+        var mine = _server.With(match =>
+            match.Place(EPrefabs.LandMinePrefab, match.Tanks[0].Position + new Vector2(6))
+        );
         _ann.Until(() => _ann.World.Actors.ContainsKey(mine.Id));
         Assert.True(_ann.Ask<TickPause>(TcpTypes.TickPause, b => TickPause.CreateTickPause(b, true).Value).Paused);
         _server.With(match => Explosion.Detonate(match, BlastKind.BigBang, match.Tanks[0].Position, null));
@@ -116,7 +134,10 @@ public sealed class ArenaServerTests : IDisposable
     public void Levels_upgrades_and_rankings_follow_what_happened()
     {
         UpgradeRequestResponse Upgrade() =>
-            _ann.Ask<UpgradeRequestResponse>(TcpTypes.RequestUpgrade, b => RequestUpgrade.CreateRequestUpgrade(b, (int)UpgradeType.Armor).Value);
+            _ann.Ask<UpgradeRequestResponse>(
+                TcpTypes.RequestUpgrade,
+                b => RequestUpgrade.CreateRequestUpgrade(b, (int)UpgradeType.Armor).Value
+            );
 
         _ann.Play("Ann");
         Assert.False(Upgrade().Validated);
@@ -129,7 +150,10 @@ public sealed class ArenaServerTests : IDisposable
         Assert.Equal((21, 20, 2), (level.CurrentLevel, level.PointsToSpend, Upgrade().UpgradeLevel));
 
         _ann.Ask<SetName>(TcpTypes.SetName, b => SetName.CreateSetName(b, b.CreateString("Anna")).Value);
-        _ann.Ask<SendKillStreakStats>(TcpTypes.SendKillStreakStats, b => SendKillStreakStats.CreateSendKillStreakStats(b, squall: 3).Value);
+        _ann.Ask<SendKillStreakStats>(
+            TcpTypes.SendKillStreakStats,
+            b => SendKillStreakStats.CreateSendKillStreakStats(b, squall: 3).Value
+        );
         var ranking = _ann.Ask<SendRanking>(TcpTypes.GetRanking).Rows();
         var famous = _ann.Ask<SendHallOfFame>(TcpTypes.GetHallOfFame).Rows()[0];
         var profile = _ann.Ask<SendStats>(TcpTypes.GetStats, b => GetStats.CreateGetStats(b, _ann.Id).Value);
@@ -143,7 +167,9 @@ public sealed class ArenaServerTests : IDisposable
     {
         _server.Start();
         Assert.True(SpinWait.SpinUntil(() => _server.With(match => match.Tick) > 3, TimeSpan.FromSeconds(20)));
-        var error = Assert.Throws<IOException>(() => new ArenaServer(DefaultGameConfig.Json, new() { TcpPort = _server.TcpPort }));
+        var error = Assert.Throws<IOException>(() =>
+            new ArenaServer(DefaultGameConfig.Json, new() { TcpPort = _server.TcpPort })
+        );
         Assert.Equal($"TCP port {_server.TcpPort} is already in use.", error.Message);
     }
 }

@@ -23,33 +23,65 @@ public sealed class BotMatchTests
             perks |= (message as TankSync)?.Perks ?? 0;
         };
 
-        match.Run(600, () =>
-        {
-            if (match.Tick % Ticks(10) == 0)
-                match.Spawn(player);
-            if (match.Tick == Ticks(300))
+        match.Run(
+            600,
+            () =>
             {
-                viewer.Client.ForgetActors();
-                viewer.Replicator.Resume();
+                if (match.Tick % Ticks(10) == 0)
+                    match.Spawn(player);
+                if (match.Tick == Ticks(300))
+                {
+                    viewer.Client.ForgetActors();
+                    viewer.Replicator.Resume();
+                }
+                viewer.Step();
+                Assert.DoesNotContain(
+                    match.Actors,
+                    actor => !owners.TryAdd(actor.Id, actor) && owners[actor.Id] != actor
+                );
+                Assert.DoesNotContain(match.Tanks, tank => match.Terrain.Clearance(tank.Position) < tank.Radius * 0.8f);
             }
-            viewer.Step();
-            Assert.DoesNotContain(match.Actors, actor => !owners.TryAdd(actor.Id, actor) && owners[actor.Id] != actor);
-            Assert.DoesNotContain(match.Tanks, tank => match.Terrain.Clearance(tank.Position) < tank.Radius * 0.8f);
-        });
+        );
 
         UdpTypes[] handled =
         [
-            UdpTypes.ActorSyncBatch, UdpTypes.TankSyncBatch, UdpTypes.CorpseSyncBatch, UdpTypes.ExplosionSyncBatch,
-            UdpTypes.BulletSyncBatch, UdpTypes.HideActorBatch, UdpTypes.DestroyActorBatch, UdpTypes.CollectActorBatch,
-            UdpTypes.ActorProgressPropertyBatch, UdpTypes.ActivatePerkBatch, UdpTypes.DeactivatePerkBatch,
-            UdpTypes.FragInfoBatch, UdpTypes.PlayerJoinedSession, UdpTypes.PlayerJoinedSessionBatch,
-            UdpTypes.PlayerRefreshSessions, UdpTypes.PlayerRefreshSessionsBatch, UdpTypes.PlayerLeftSessionBatch,
-            UdpTypes.PlayerUIntPropertyBatch, UdpTypes.PlayerFloatPropertyBatch, UdpTypes.PlayerProgressPropertyBatch,
-            UdpTypes.StartFollowingTank, UdpTypes.MinimapSync,
+            UdpTypes.ActorSyncBatch,
+            UdpTypes.TankSyncBatch,
+            UdpTypes.CorpseSyncBatch,
+            UdpTypes.ExplosionSyncBatch,
+            UdpTypes.BulletSyncBatch,
+            UdpTypes.HideActorBatch,
+            UdpTypes.DestroyActorBatch,
+            UdpTypes.CollectActorBatch,
+            UdpTypes.ActorProgressPropertyBatch,
+            UdpTypes.ActivatePerkBatch,
+            UdpTypes.DeactivatePerkBatch,
+            UdpTypes.FragInfoBatch,
+            UdpTypes.PlayerJoinedSession,
+            UdpTypes.PlayerJoinedSessionBatch,
+            UdpTypes.PlayerRefreshSessions,
+            UdpTypes.PlayerRefreshSessionsBatch,
+            UdpTypes.PlayerLeftSessionBatch,
+            UdpTypes.PlayerUIntPropertyBatch,
+            UdpTypes.PlayerFloatPropertyBatch,
+            UdpTypes.PlayerProgressPropertyBatch,
+            UdpTypes.StartFollowingTank,
+            UdpTypes.MinimapSync,
         ];
         (EPrefabs, uint)[] expected =
         [
-            .. new[] { EPrefabs.TankPrefab, EPrefabs.BulletPrefab, EPrefabs.AlloyPrefab, EPrefabs.LandMinePrefab, EPrefabs.HealthPackPrefab, EPrefabs.CratePrefab, EPrefabs.CorpsePrefab, EPrefabs.DecoPrefab, EPrefabs.DroidPrefab }.Select(kind => (kind, 1u)),
+            .. new[]
+            {
+                EPrefabs.TankPrefab,
+                EPrefabs.BulletPrefab,
+                EPrefabs.AlloyPrefab,
+                EPrefabs.LandMinePrefab,
+                EPrefabs.HealthPackPrefab,
+                EPrefabs.CratePrefab,
+                EPrefabs.CorpsePrefab,
+                EPrefabs.DecoPrefab,
+                EPrefabs.DroidPrefab,
+            }.Select(kind => (kind, 1u)),
             (EPrefabs.BulletPrefab, 2),
             .. Enum.GetValues<BlastKind>().Select(blast => (EPrefabs.ExplosionPrefab, (uint)blast)),
             .. MatchRules.AllPerks.Select(perk => (EPrefabs.PerkPickupPrefab, (uint)perk)),
@@ -66,11 +98,21 @@ public sealed class BotMatchTests
         for (var round = 0; round < 8; round++)
         {
             var starts = matches[0].Tanks.ToDictionary(tank => tank, tank => tank.Position);
-            matches[0].Run(10, () => starts = starts.Where(start => Vector2.Distance(start.Key.Position, start.Value) < 4).ToDictionary());
+            matches[0]
+                .Run(
+                    10,
+                    () =>
+                        starts = starts
+                            .Where(start => Vector2.Distance(start.Key.Position, start.Value) < 4)
+                            .ToDictionary()
+                );
             matches[1].Run(10);
             Assert.DoesNotContain(starts.Keys, tank => !tank.IsGone);
         }
-        Assert.Equal(matches[0].Actors.Select(actor => actor.Describe()), matches[1].Actors.Select(actor => actor.Describe()));
+        Assert.Equal(
+            matches[0].Actors.Select(actor => actor.Describe()),
+            matches[1].Actors.Select(actor => actor.Describe())
+        );
     }
 
     [Fact]
@@ -87,17 +129,26 @@ public sealed class BotMatchTests
     }
 
     [Fact]
-    public void A_newcomer_who_stands_and_keeps_firing_wins_most_duels()
+    public void A_newcomer_who_gives_chase_and_keeps_firing_wins_most_duels()
     {
-        var wins = Enumerable.Range(1, 10).Count(seed =>
-        {
-            var match = new Match(Rules, MatchOptions.Empty with { Seed = seed, Bots = 1 });
-            var bot = match.Tanks.Single();
-            bot.Position = Along(5);
-            var person = match.AddPerson(-5);
-            match.Run(12, person.Turret.PullTrigger);
-            return bot.IsGone && !person.IsGone;
-        });
+        var wins = Enumerable
+            .Range(1, 10)
+            .Count(seed =>
+            {
+                var match = new Match(Rules, MatchOptions.Empty with { Seed = seed, Bots = 1 });
+                var bot = match.Tanks.Single();
+                bot.Position = Along(5);
+                var person = match.AddPerson(-5);
+                match.Run(
+                    12,
+                    () =>
+                    {
+                        person.Player.Stick = (bot.Position - person.Position).Direction();
+                        person.Turret.PullTrigger();
+                    }
+                );
+                return bot.IsGone && !person.IsGone;
+            });
         Assert.InRange(wins, 6, 10);
     }
 }

@@ -19,7 +19,8 @@ internal sealed class ClientModel(Action<uint> acknowledge)
     /// <summary>Sees each message, and each item of a batch, before it is applied.</summary>
     public event Action<IZelkUdpObject>? Delivered;
 
-    public TankSync? TankOf(uint playerId) => Actors.Values.OfType<TankSync>().FirstOrDefault(tank => tank.PlayerID == playerId);
+    public TankSync? TankOf(uint playerId) =>
+        Actors.Values.OfType<TankSync>().FirstOrDefault(tank => tank.PlayerID == playerId);
 
     public void ForgetActors()
     {

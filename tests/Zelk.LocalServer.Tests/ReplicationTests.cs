@@ -8,7 +8,12 @@ public sealed class ReplicationTests
     [InlineData(1, 0.3, 0.2, 12)]
     [InlineData(2, 0.1, 0.5, 25)]
     [InlineData(3, 0.0, 0.0, 0)]
-    public void A_bad_line_and_a_reset_leave_no_ghost_and_lose_nothing(int seed, double loss, double repeats, int jitter)
+    public void A_bad_line_and_a_reset_leave_no_ghost_and_lose_nothing(
+        int seed,
+        double loss,
+        double repeats,
+        int jitter
+    )
     {
         var match = new Match(Rules, new MatchOptions { Seed = seed });
         var player = match.Players.Bot("Watcher");
@@ -30,10 +35,21 @@ public sealed class ReplicationTests
             var shown = viewer.Replicator.ShownIds.Order().ToArray();
             Assert.Equal(shown, viewer.Client.Actors.Keys.Order());
             Assert.Empty(shown.Except(match.Actors.Select(actor => actor.Id)));
-            Assert.Equal(match.Players.Present.Select(present => present.Id).Order(), viewer.Client.Players.Keys.Order());
-            Assert.Equal(MatchRules.AllPerks.Where(perk => player.Tank?.Perks.Has(perk) == true), viewer.Client.Perks.Order());
+            Assert.Equal(
+                match.Players.Present.Select(present => present.Id).Order(),
+                viewer.Client.Players.Keys.Order()
+            );
+            Assert.Equal(
+                MatchRules.AllPerks.Where(perk => player.Tank?.Perks.Has(perk) == true),
+                viewer.Client.Perks.Order()
+            );
             if (player.Tank is { } tank)
-                Assert.Empty(match.Actors.Where(actor => actor is not Explosion && actor.DistanceTo(tank) < 18).Select(actor => actor.Id).Except(shown));
+                Assert.Empty(
+                    match
+                        .Actors.Where(actor => actor is not Explosion && actor.DistanceTo(tank) < 18)
+                        .Select(actor => actor.Id)
+                        .Except(shown)
+                );
         }
     }
 

@@ -64,12 +64,15 @@ public sealed class RulesTests
             UpgradeType.AimSpeed => AccuracySoon,
             _ => (match, tank) => Dealt(match, tank, 1.3f),
         };
-        AssertBetter(measure, tank =>
-        {
-            tank.Upgrades.Points = 10;
-            while (tank.TryUpgrade(type)) { }
-            Assert.Equal(6, tank.Upgrades.Level(type));
-        });
+        AssertBetter(
+            measure,
+            tank =>
+            {
+                tank.Upgrades.Points = 10;
+                while (tank.TryUpgrade(type)) { }
+                Assert.Equal(6, tank.Upgrades.Level(type));
+            }
+        );
     }
 
     [Theory]
@@ -83,8 +86,10 @@ public sealed class RulesTests
             PerkType.DoubleShot => (match, tank) => Dealt(match, tank, 1),
             PerkType.Magnet => (match, tank) => Near(match, tank, EPrefabs.AlloyPrefab, 6).Player.Metal,
             PerkType.Sapper => (match, tank) => Near(match, tank, EPrefabs.LandMinePrefab, 1).Health,
-            PerkType.PlasmaShield or PerkType.Regeneration => (match, tank) => Near(match, tank, EPrefabs.LandMinePrefab, 1).Health,
-            PerkType.Invisibility => (match, tank) => match.AddPerson(0) is var enemy && Driven(match, tank, 0.2f) > 0 && enemy.Turret.Target is null ? 1 : 0,
+            PerkType.PlasmaShield or PerkType.Regeneration => (match, tank) =>
+                Near(match, tank, EPrefabs.LandMinePrefab, 1).Health,
+            PerkType.Invisibility => (match, tank) =>
+                match.AddPerson(0) is var enemy && Driven(match, tank, 0.2f) > 0 && enemy.Turret.Target is null ? 1 : 0,
             PerkType.MineAssgun => (match, tank) => Driven(match, tank, 2) * match.Actors.OfType<Mine>().Count(),
             _ => Rammed,
         };
@@ -95,7 +100,8 @@ public sealed class RulesTests
     [InlineData("not json")]
     [InlineData("[]")]
     [InlineData("""{"Version": 1}""")]
-    public void An_unusable_configuration_is_reported(string json) => Assert.Throws<InvalidDataException>(() => new MatchRules(json));
+    public void An_unusable_configuration_is_reported(string json) =>
+        Assert.Throws<InvalidDataException>(() => new MatchRules(json));
 
     private static void AssertBetter(Func<Match, Tank, float> measure, Action<Tank> improve)
     {

@@ -83,12 +83,17 @@ internal sealed class SocketClient : IDisposable
     public void SendStream(byte[] bytes) => _tcp.Send(bytes);
 
     public void Until(Func<bool> condition) =>
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            _server.Step();
-            Read();
-            return condition();
-        }, TimeSpan.FromSeconds(20)));
+        Assert.True(
+            SpinWait.SpinUntil(
+                () =>
+                {
+                    _server.Step();
+                    Read();
+                    return condition();
+                },
+                TimeSpan.FromSeconds(20)
+            )
+        );
 
     public void Dispose()
     {

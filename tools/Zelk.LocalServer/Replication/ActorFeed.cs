@@ -13,7 +13,11 @@ internal sealed class ActorFeed(Match match, Outbox outbox, RosterFeed roster)
 
     private const float FreshExplosionSeconds = 0.2f;
 
+    /// <summary>Longer than any sync can still be under way.</summary>
+    private const int GraveTicks = 3 * Match.TicksPerSecond;
+
     private readonly Dictionary<Actor, Entry> _entries = [];
+    private readonly Queue<(Actor Actor, uint Tick)> _graves = [];
     private Vector2 _centre;
 
     private enum Stage
@@ -31,17 +35,23 @@ internal sealed class ActorFeed(Match match, Outbox outbox, RosterFeed roster)
     /// <summary>Whether the client holds the actor, or has yet to confirm that it is rid of it.</summary>
     public bool Tracks(Actor actor) => _entries.ContainsKey(actor);
 
-    /// <summary>The client has dropped its actors. The entries stay, as messages under way may bring some back.</summary>
+    /// <summary>
+    /// The client has dropped its actors, and its memory of the destroyed ones with them. A sync that is still under
+    /// way could bring those back, so they are destroyed once more.
+    /// </summary>
     public void AnnounceAgain()
     {
         foreach (var entry in _entries.Values)
-            if (entry.Stage == Stage.Shown)
-                entry.Stage = Stage.Unannounced;
+            entry.Stage = entry.Stage is Stage.Removed or Stage.Buried ? Stage.Removed : Stage.Unannounced;
+        while (_graves.TryDequeue(out var grave))
+            _entries.TryAdd(grave.Actor, new Entry { Stage = Stage.Removed });
     }
 
     public void Step(Vector2 centre, Actor? withheld)
     {
         _centre = centre;
+        while (_graves.TryPeek(out var grave) && match.Tick - grave.Tick > GraveTicks)
+            _graves.Dequeue();
         for (var i = 0; i < match.Actors.Count; i++)
             if (match.Actors[i] is var actor && IsWorthShowing(actor) && actor != withheld && !Tracks(actor))
                 _entries[actor] = new Entry();
@@ -56,6 +66,7 @@ internal sealed class ActorFeed(Match match, Outbox outbox, RosterFeed roster)
         {
             case Stage.Buried:
                 _entries.Remove(actor);
+                _graves.Enqueue((actor, match.Tick));
                 break;
             case Stage.Removed:
                 // Only a destroy makes the client refuse older syncs for certain: a collect is not remembered, nor
