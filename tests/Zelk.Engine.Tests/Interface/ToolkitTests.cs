@@ -1,0 +1,108 @@
+namespace Zelk.Engine.Tests;
+
+public sealed class ToolkitTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly SceneObject _canvas = new("Canvas", new RectTransform());
+
+    public ToolkitTests()
+    {
+        _canvas.Add(new Canvas());
+        _canvas = _canvas.Instantiate(null);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void AButtonTakesAClickUnlessDisabledOrCovered()
+    {
+        var (button, clicks) = (Panel(_canvas).Add(new Button()), 0);
+        button.Clicked += () => clicks++;
+        _host.Step();
+        _host.Click(button);
+        Assert.Equal(1, clicks);
+
+        button.Interactable = false;
+        _host.Click(button);
+        button.Interactable = true;
+        Panel(_canvas);
+        _host.Step();
+        _host.Click(button);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void NothingIsHitBetweenNestedClipsThatDoNotMeet()
+    {
+        var outer = Box(_canvas);
+        var inner = Box(outer, x: 300);
+        outer.Add(new Clip());
+        inner.Add(new Clip());
+        var content = Panel(inner, x: -150).Get<Image>()!;
+        _host.Step();
+        Assert.Null(_host.Loop.Interface.HitTest(HeadlessHost.ScreenCentreOf(content)));
+    }
+
+    [Fact]
+    public void OutsideTextIsShownLiterallyInARichLine()
+    {
+        var text = $"<color=red>{Label.Literal("</color>\nx")}</color>";
+        var glyphs = Box(_canvas)
+            .Add(
+                new Label
+                {
+                    Rich = true,
+                    Multiline = true,
+                    Text = text,
+                }
+            )
+            .Layout.Glyphs.ToArray();
+        Assert.Equal("</color> x", string.Concat(glyphs.Select(glyph => (char)glyph.CodePoint)));
+        Assert.All(glyphs, glyph => Assert.NotNull(glyph.Color));
+    }
+
+    [Fact]
+    public void ATextFieldCountsWholeCharactersWhenPastingAndDeleting()
+    {
+        var label = Box(_canvas).Add(new Label());
+        var cursor = Box(label.Object).Add(new Image());
+        var field = Panel(_canvas)
+            .Add(
+                new TextField
+                {
+                    Label = label,
+                    Cursor = cursor,
+                    CharacterLimit = 3,
+                }
+            );
+        _host.Step();
+        _host.Click(field);
+        Application.Device.Clipboard = "a\nb😀cd";
+        _host.Hold(Key.Control);
+        _host.Press(Key.V);
+        Assert.Equal("ab😀", field.Text);
+        _host.Press(Key.Backspace);
+        Assert.Equal("ab", field.Text);
+    }
+
+    [Fact]
+    public void AnUnchangedFrameAllocatesNothing()
+    {
+        Panel(_canvas).Add(new Button());
+        var label = Box(_canvas).Add(new Label { Text = "Play" });
+        _host.Step(10);
+        Assert.Contains(label, _host.VisibleLabels());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static SceneObject Box(SceneObject parent, float x = 0)
+    {
+        var rect = new RectTransform { SizeDelta = new(100, 100), AnchoredPosition = new(x, 0) };
+        return new SceneObject("Box", rect).Instantiate(parent.Transform);
+    }
+
+    private static SceneObject Panel(SceneObject parent, float x = 0) =>
+        Box(parent, x).Add(new Image { RaycastTarget = true }).Object;
+}
