@@ -23,17 +23,21 @@ internal sealed class ActorMessages(GameSystem arena)
         network.RegisterUdpResponseDelegate<ExplosionSyncBatchNotice>(Syncs<ExplosionSync>(OnExplosionSync));
         network.RegisterUdpResponseDelegate<BulletSyncBatchNotice>(Syncs<BulletSync>(OnBulletSync));
         network.RegisterUdpResponseDelegate<ActorProgressPropertyBatchNotice>(Each<ActorProgressProperty>(OnProgress));
-        network.RegisterUdpResponseDelegate<StartFollowingTankNotice>(message => arena.FollowTank(((StartFollowingTank)message).TankID));
+        network.RegisterUdpResponseDelegate<StartFollowingTankNotice>(message =>
+            arena.FollowTank(((StartFollowingTank)message).TankID)
+        );
     }
 
     /// <summary>Hands on the syncs that pass the hide filter, each with its actor if that is known.</summary>
     private ServerZelkNoticeReceived Syncs<T>(Action<T, Actor?, uint> apply)
         where T : ActorSync, new() =>
-        Each<T>((sync, timestamp) =>
-        {
-            if (!arena.IgnoreSync(sync.ActorID, timestamp))
-                apply(sync, arena.GetActor(sync.ActorID), timestamp);
-        });
+        Each<T>(
+            (sync, timestamp) =>
+            {
+                if (!arena.IgnoreSync(sync.ActorID, timestamp))
+                    apply(sync, arena.GetActor(sync.ActorID), timestamp);
+            }
+        );
 
     private void OnActorSync(ActorSync sync, Actor? known, uint timestamp)
     {
@@ -49,7 +53,12 @@ internal sealed class ActorMessages(GameSystem arena)
             tank.Sync(sync, timestamp);
         if (known is not null || arena.Session.GetPlayer(sync.PlayerID) is not { } player)
             return;
-        (_tank.Player, _tank.WeaponRotation, _tank.Size, _tank.Perks) = (player, sync.WeaponRotation, sync.Size, sync.Perks);
+        (_tank.Player, _tank.WeaponRotation, _tank.Size, _tank.Perks) = (
+            player,
+            sync.WeaponRotation,
+            sync.Size,
+            sync.Perks
+        );
         (_tank.HP, _tank.MaxHP) = (sync.HP, sync.MaxHP);
         Spawn(_tank, sync, EPrefabs.TankPrefab);
     }
@@ -101,8 +110,11 @@ internal sealed class ActorMessages(GameSystem arena)
         arena.DestroyActor(destroy.ActorID);
     }
 
-    private void OnCollect(CollectActor collect, uint timestamp) => arena.CollectActor(collect.ActorID, collect.CollectorID);
+    private void OnCollect(CollectActor collect, uint timestamp) =>
+        arena.CollectActor(collect.ActorID, collect.CollectorID);
 
     private void OnProgress(ActorProgressProperty progress, uint timestamp) =>
-        arena.GetActor(progress.ActorID)?.UpdateProgressProperty((ActorProgressProperties)progress.PropertyID, progress.Value, timestamp);
+        arena
+            .GetActor(progress.ActorID)
+            ?.UpdateProgressProperty((ActorProgressProperties)progress.PropertyID, progress.Value, timestamp);
 }

@@ -19,13 +19,18 @@ public static class ArenaExtensions
     }
 
     public static T Require<T>(this SceneObject owner)
-        where T : class => owner.Get<T>() ?? throw new InvalidOperationException($"{owner} carries no {typeof(T).Name}");
+        where T : class =>
+        owner.Get<T>() ?? throw new InvalidOperationException($"{owner} carries no {typeof(T).Name}");
 
     public static void MatchPose(this Transform transform, Transform other) =>
         (transform.Position, transform.Rotation) = (other.Position, other.Rotation);
 
     public static void ResetLocalPose(this Transform transform) =>
-        (transform.LocalPosition, transform.LocalRotation, transform.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+        (transform.LocalPosition, transform.LocalRotation, transform.LocalScale) = (
+            Vector3.Zero,
+            Quaternion.Identity,
+            Vector3.One
+        );
 
     /// <summary>Seats the transform on the socket, unless it is there already.</summary>
     public static void MountOn(this Transform transform, Transform socket)
@@ -43,5 +48,6 @@ public static class ArenaExtensions
         effect.Play();
     }
 
-    public static bool AnyAlive(this ParticleSystem[] systems) => Array.Exists(systems, static system => system.IsAlive);
+    public static bool AnyAlive(this ParticleSystem[] systems) =>
+        Array.Exists(systems, static system => system.IsAlive);
 }

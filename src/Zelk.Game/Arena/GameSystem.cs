@@ -13,12 +13,20 @@ public sealed class GameSystem : ListeningBehaviour, ISystem
     private uint _tankToFollow = Actor.NoId;
 
     /// <summary>The input driver; one with default settings unless the scene names its own.</summary>
-    public PlayerController PlayerController { get => field ??= Object.Add<PlayerController>(); set; }
+    public PlayerController PlayerController
+    {
+        get => field ??= Object.Add<PlayerController>();
+        set;
+    }
 
     public ActorPrefabs Prefabs { get; set; } = new();
 
     /// <summary>Holds the configured templates that the pools copy. It stays inactive.</summary>
-    public Transform PrefabsRoot { get => field ??= NewPrefabsRoot(); set; }
+    public Transform PrefabsRoot
+    {
+        get => field ??= NewPrefabsRoot();
+        set;
+    }
 
     /// <summary>By <see cref="Player.ColorID"/>.</summary>
     public Color[] AvailableColors { get; set; } = [Color.White];
@@ -173,7 +181,11 @@ public sealed class GameSystem : ListeningBehaviour, ISystem
 
     private void ShowLevelUp()
     {
-        if (!IsOwnTankSpawned || GetActor(OwnActorId) is not { } tank || LevelUpPrefab?.Take<Follower>() is not { } effect)
+        if (
+            !IsOwnTankSpawned
+            || GetActor(OwnActorId) is not { } tank
+            || LevelUpPrefab?.Take<Follower>() is not { } effect
+        )
             return;
         effect.Transform.LocalScale = tank.Transform.LocalScale;
         effect.Setup(tank.Transform, _levelUpOffset);

@@ -10,13 +10,27 @@ internal sealed class PlayerMessages(GameSystem arena)
     public void Register(NetworkSystem network)
     {
         network.RegisterUdpResponseDelegate<PerkActivationBatchNotice>(Each<ActivatePerk>((perk, _) => Activate(perk)));
-        network.RegisterUdpResponseDelegate<PerkDeactivationBatchNotice>(Each<DeactivatePerk>((perk, _) => Session.LocalPlayer?.DeactivatePerk((PerkType)perk.PerkID)));
-        network.RegisterUdpResponseDelegate<FragInfoBatchNotice>(Each<FragInfo>((frag, _) => Report(frag, network.SessionData)));
-        network.RegisterUdpResponseDelegate<PlayerRefreshSessionNotice>(message => Refresh((PlayerRefreshSession)message));
-        network.RegisterUdpResponseDelegate<PlayerRefreshSessionBatchNotice>(Each<PlayerRefreshSession>((players, _) => Refresh(players)));
-        network.RegisterUdpResponseDelegate<PlayerJoinedSessionNotice>(message => Session.OnPlayerJoinedSession((PlayerJoinedSession)message));
-        network.RegisterUdpResponseDelegate<PlayerJoinedSessionBatchNotice>(Each<PlayerJoinedSession>((joined, _) => Session.OnPlayerJoinedSession(joined)));
-        network.RegisterUdpResponseDelegate<PlayerLeftSessionBatchNotice>(Each<PlayerLeftSession>((left, _) => Session.OnPlayerLeftSession(left)));
+        network.RegisterUdpResponseDelegate<PerkDeactivationBatchNotice>(
+            Each<DeactivatePerk>((perk, _) => Session.LocalPlayer?.DeactivatePerk((PerkType)perk.PerkID))
+        );
+        network.RegisterUdpResponseDelegate<FragInfoBatchNotice>(
+            Each<FragInfo>((frag, _) => Report(frag, network.SessionData))
+        );
+        network.RegisterUdpResponseDelegate<PlayerRefreshSessionNotice>(message =>
+            Refresh((PlayerRefreshSession)message)
+        );
+        network.RegisterUdpResponseDelegate<PlayerRefreshSessionBatchNotice>(
+            Each<PlayerRefreshSession>((players, _) => Refresh(players))
+        );
+        network.RegisterUdpResponseDelegate<PlayerJoinedSessionNotice>(message =>
+            Session.OnPlayerJoinedSession((PlayerJoinedSession)message)
+        );
+        network.RegisterUdpResponseDelegate<PlayerJoinedSessionBatchNotice>(
+            Each<PlayerJoinedSession>((joined, _) => Session.OnPlayerJoinedSession(joined))
+        );
+        network.RegisterUdpResponseDelegate<PlayerLeftSessionBatchNotice>(
+            Each<PlayerLeftSession>((left, _) => Session.OnPlayerLeftSession(left))
+        );
         network.RegisterUdpResponseDelegate<PlayerUIntPropertyBatchNotice>(Each<PlayerUIntProperty>(Update));
         network.RegisterUdpResponseDelegate<PlayerFloatPropertyBatchNotice>(Each<PlayerFloatProperty>(Update));
         network.RegisterUdpResponseDelegate<PlayerProgressPropertyBatchNotice>(Each<PlayerProgressProperty>(Update));
@@ -24,7 +38,8 @@ internal sealed class PlayerMessages(GameSystem arena)
 
     private static void Report(FragInfo frag, SessionData me)
     {
-        var type = me.Id == frag.PlayerID ? FragType.EnemyTankFragged
+        var type =
+            me.Id == frag.PlayerID ? FragType.EnemyTankFragged
             : me.Id == frag.FraggedPlayerID ? FragType.OwnTankFragged
             : FragType.Skirmish;
         if (type == FragType.EnemyTankFragged)
@@ -49,11 +64,17 @@ internal sealed class PlayerMessages(GameSystem arena)
     }
 
     private void Update(PlayerUIntProperty property, uint timestamp) =>
-        Session.GetPlayer(property.PlayerID)?.UpdateUIntProperty((UIntProperties)property.PropertyID, property.Value, timestamp);
+        Session
+            .GetPlayer(property.PlayerID)
+            ?.UpdateUIntProperty((UIntProperties)property.PropertyID, property.Value, timestamp);
 
     private void Update(PlayerFloatProperty property, uint timestamp) =>
-        Session.GetPlayer(property.PlayerID)?.UpdateFloatProperty((FloatProperties)property.PropertyID, property.Value, timestamp);
+        Session
+            .GetPlayer(property.PlayerID)
+            ?.UpdateFloatProperty((FloatProperties)property.PropertyID, property.Value, timestamp);
 
     private void Update(PlayerProgressProperty property, uint timestamp) =>
-        Session.GetPlayer(property.PlayerID)?.UpdateProgressProperty((ProgressProperties)property.PropertyID, property.Value, timestamp);
+        Session
+            .GetPlayer(property.PlayerID)
+            ?.UpdateProgressProperty((ProgressProperties)property.PropertyID, property.Value, timestamp);
 }

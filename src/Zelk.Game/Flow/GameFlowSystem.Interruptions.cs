@@ -3,7 +3,12 @@ namespace Zelk.Game.Flow;
 // The rating prompt with its trip to the store, going to the background, and the reminders.
 public sealed partial class GameFlowSystem
 {
-    private static readonly (string Key, int Days)[] _reminders = [("Notifications_1", 1), ("Notifications_2", 3), ("Notifications_3", 7)];
+    private static readonly (string Key, int Days)[] _reminders =
+    [
+        ("Notifications_1", 1),
+        ("Notifications_2", 3),
+        ("Notifications_3", 7),
+    ];
 
     private Promise? _appReturnFromBackgroundPromise;
 
@@ -11,7 +16,12 @@ public sealed partial class GameFlowSystem
     public IPromise ShowRateMeDialog(bool forced)
     {
         var rated = new Promise();
-        void VisitStore() => PauseGameTick().Then(CleanConnectionData).Then(ShowNativeRateDialog).Then(ResumeGameTick).Then(rated.Resolve);
+        void VisitStore() =>
+            PauseGameTick()
+                .Then(CleanConnectionData)
+                .Then(ShowNativeRateDialog)
+                .Then(ResumeGameTick)
+                .Then(rated.Resolve);
         Dialogs.Open(new RateAppDialogParameters(VisitStore, rated.Resolve), showInstantly: forced);
         return rated;
     }
@@ -67,7 +77,14 @@ public sealed partial class GameFlowSystem
             if (!paused)
                 continue;
             var (title, text) = (LocaSystem.Text($"notif_{days}_day_title"), LocaSystem.Text($"notif_{days}_day_msg"));
-            var reminder = new LocalNotification(days * TimeSpan.SecondsPerDay, title, text, text, "notify_icon_96_96", "notify_icon_144_144");
+            var reminder = new LocalNotification(
+                days * TimeSpan.SecondsPerDay,
+                title,
+                text,
+                text,
+                "notify_icon_96_96",
+                "notify_icon_144_144"
+            );
             device.Preferences.SetInt(key, device.Notifications.Schedule(reminder));
         }
         if (paused)

@@ -62,7 +62,10 @@ public sealed partial class GameFlowSystem
         else
         {
             var facts = Application.Device.Facts;
-            Application.Device.RecordEvent("spawnError", new Dictionary<string, object> { ["os"] = facts.Platform.Cut(20), ["d"] = facts.Model.Cut(50) });
+            Application.Device.RecordEvent(
+                "spawnError",
+                new Dictionary<string, object> { ["os"] = facts.Platform.Cut(20), ["d"] = facts.Model.Cut(50) }
+            );
             promise.Reject(new Exception("unable to spawn the tank"));
         }
     }
@@ -79,11 +82,20 @@ public sealed partial class GameFlowSystem
     private IPromise PickRespawnFlow()
     {
         var (lives, session) = (Systems.Require<LivesSystem>(), _networkSystem.SessionData);
-        var isLong = session.SpawnTime != 0
-            && float.TryParse(session.GameConfig.GetParameter("Ad_SessionTimespan"), CultureInfo.InvariantCulture, out var longAfter)
+        var isLong =
+            session.SpawnTime != 0
+            && float.TryParse(
+                session.GameConfig.GetParameter("Ad_SessionTimespan"),
+                CultureInfo.InvariantCulture,
+                out var longAfter
+            )
             && Time.Real - session.SpawnTime > longAfter;
         var isOutOfLives = lives.CurrentLives < 0;
-        Log(isLong ? "ad flow triggered by session time" : isOutOfLives ? "ad flow triggered by no lives left" : "skipping optional respawn flows");
+        Log(
+            isLong ? "ad flow triggered by session time"
+            : isOutOfLives ? "ad flow triggered by no lives left"
+            : "skipping optional respawn flows"
+        );
         if (!isOutOfLives || WasAskedForRating)
             return Promise.Resolved();
 

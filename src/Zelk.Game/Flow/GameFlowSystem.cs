@@ -156,7 +156,15 @@ public sealed partial class GameFlowSystem : ListeningBehaviour, ISystem
         // A forgotten flow that woke from its delay would run its steps beside this one's.
         CancelPromiseSequence(_startFlowPromiseList);
         _startFlowPromise = new Promise();
-        RunSteps(_startFlowPromiseList, StartClientServerCommunication, () => Delay(EffectDelayFrames), LogInAndHandleAccount, () => new PoolInitializer().Init(), AutoConnectToArena, AutoSpawnTank)
+        RunSteps(
+                _startFlowPromiseList,
+                StartClientServerCommunication,
+                () => Delay(EffectDelayFrames),
+                LogInAndHandleAccount,
+                () => new PoolInitializer().Init(),
+                AutoConnectToArena,
+                AutoSpawnTank
+            )
             .Then(StartFlowSuccessHandler, _ => StartFlowFailedHandler());
     }
 
@@ -258,7 +266,8 @@ public sealed partial class GameFlowSystem : ListeningBehaviour, ISystem
             ShowNoConnectionDialog();
     }
 
-    private void ReconnectLater(int frames, string message) => _reconnectTimers.Add(Frames.After(frames, () => Reconnect(message)));
+    private void ReconnectLater(int frames, string message) =>
+        _reconnectTimers.Add(Frames.After(frames, () => Reconnect(message)));
 
     private void ShowNoConnectionDialog()
     {
@@ -267,7 +276,10 @@ public sealed partial class GameFlowSystem : ListeningBehaviour, ISystem
             Reconnect("manual dialog based reconnect");
             EventsManager.SendEvent(new SetStatuVisibilityEvent(true));
         }
-        Dialogs.Open(OkDialogParameters.Localised("no_connection_title", "no_connection_msg", "retry", Retry), showInstantly: true);
+        Dialogs.Open(
+            OkDialogParameters.Localised("no_connection_title", "no_connection_msg", "retry", Retry),
+            showInstantly: true
+        );
         EventsManager.SendEvent(new SetStatuVisibilityEvent(false));
         Systems.Require<FileLogger>().UploadLog(false);
     }

@@ -63,8 +63,13 @@ public sealed class LivesSystem : ListeningBehaviour, ISystem
     private void SettingsReadyHandler()
     {
         var config = SessionData.Current.GameConfig;
-        (_maxLives, _secondsToRefill) = (config.GetIntParameter("Lives_Max"), config.GetIntParameter("Lives_Refil_Time_Sec"));
-        _playerLivesData = Systems.Require<SaveSystem>().Load(SaveKey, out LivesData? stored) ? stored : new LivesData { LivesLeft = _maxLives };
+        (_maxLives, _secondsToRefill) = (
+            config.GetIntParameter("Lives_Max"),
+            config.GetIntParameter("Lives_Refil_Time_Sec")
+        );
+        _playerLivesData = Systems.Require<SaveSystem>().Load(SaveKey, out LivesData? stored)
+            ? stored
+            : new LivesData { LivesLeft = _maxLives };
         if (CurrentLives < _maxLives)
             StartUpdate();
     }

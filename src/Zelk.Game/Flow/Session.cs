@@ -19,7 +19,10 @@ public sealed class Session
             known.UpdateAfterRespawn(joined.Name, joined.ColorID);
             return;
         }
-        var player = joined.PlayerID == Systems.Require<GameSystem>().PlayerController.ID ? LocalPlayer = new LocalPlayer() : new Player();
+        var player =
+            joined.PlayerID == Systems.Require<GameSystem>().PlayerController.ID
+                ? LocalPlayer = new LocalPlayer()
+                : new Player();
         player.Init(joined.Name, joined.PlayerID, joined.ColorID, joined.Exp, joined.Level);
         Players.Add(player.ID, player);
     }

@@ -52,5 +52,6 @@ public sealed class SessionData
         ResetUpgradeData();
     }
 
-    public void AddRewardInfo(RewardDialogParameters rewardDialogParameters) => RewardsToShow.Push(rewardDialogParameters);
+    public void AddRewardInfo(RewardDialogParameters rewardDialogParameters) =>
+        RewardsToShow.Push(rewardDialogParameters);
 }

@@ -16,7 +16,13 @@ public sealed class KillStreakTests : IDisposable
     [InlineData(true, new[] { 0, 1, 2, 3, 4 }, new[] { DoubleKill, TrippleKill, DoubleKill })]
     public void ATierIsReachedByEnoughKillsInTime(bool startsOver, int[] killSeconds, KillStreakEnum[] expected)
     {
-        Boot(new KillStreakSystem.KillStreakContainer { ResetAfterLastStreak = startsOver, KillStreakData = [Tier(2, 4, DoubleKill), Tier(3, 6, TrippleKill)] });
+        Boot(
+            new KillStreakSystem.KillStreakContainer
+            {
+                ResetAfterLastStreak = startsOver,
+                KillStreakData = [Tier(2, 4, DoubleKill), Tier(3, 6, TrippleKill)],
+            }
+        );
         foreach (var second in killSeconds)
         {
             _host.Clock.Advance(TimeSpan.FromSeconds(second) - _host.Clock.Elapsed);
@@ -46,9 +52,16 @@ public sealed class KillStreakTests : IDisposable
         Assert.Empty(_announced);
     }
 
-    private static KillStreakData Tier(int kills, int seconds, KillStreakEnum kind) => new() { KillsRequired = kills, SecondsActive = seconds, KillStreakEnum = kind };
+    private static KillStreakData Tier(int kills, int seconds, KillStreakEnum kind) =>
+        new()
+        {
+            KillsRequired = kills,
+            SecondsActive = seconds,
+            KillStreakEnum = kind,
+        };
 
-    private static void Frag(params FragType[] types) => Array.ForEach(types, type => EventsManager.SendEvent(new ShowFragInfoEvent(new FragInfo(), type)));
+    private static void Frag(params FragType[] types) =>
+        Array.ForEach(types, type => EventsManager.SendEvent(new ShowFragInfoEvent(new FragInfo(), type)));
 
     private void Boot(params KillStreakSystem.KillStreakContainer[] groups)
     {

@@ -5,5 +5,6 @@ public sealed class ActorRenderer : ZelkBehaviour
 {
     public required Actor Actor { get; init; }
 
-    protected override void OnCreate() => Object.Require<Renderer>().VisibilityChanged += visible => Actor.IsRendererVisible = visible;
+    protected override void OnCreate() =>
+        Object.Require<Renderer>().VisibilityChanged += visible => Actor.IsRendererVisible = visible;
 }

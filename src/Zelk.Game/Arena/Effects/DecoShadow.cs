@@ -18,8 +18,7 @@ public sealed class DecoShadow : ZelkBehaviour
         _renderers.Clear();
         foreach (var renderer in shadow.GetAllInChildren(found: _renderers))
             renderer.Material.Alpha = StartAlpha;
-        _anim.Reset();
-        _anim.Play();
+        _anim.Restart();
     }
 
     protected override void OnCreate() => _anim = AnimBase.Instantiate();

@@ -18,8 +18,7 @@ public sealed class FadeOutAnim : ZelkBehaviour
 
     protected override void OnEnable()
     {
-        _anim.Reset();
-        _anim.Play();
+        _anim.Restart();
         ApplyAlpha();
     }
 

@@ -6,7 +6,8 @@ public sealed class ObjectRotator : ZelkBehaviour
     /// <summary>In half turns a second.</summary>
     public float Speed { get; init; } = 1;
 
-    protected override void OnFrame() => Transform.Rotation = Rotations.Yaw((float)(Speed * Time.SinceSceneLoad * 180 % 360));
+    protected override void OnFrame() =>
+        Transform.Rotation = Rotations.Yaw((float)(Speed * Time.SinceSceneLoad * 180 % 360));
 }
 
 /// <summary>Keeps its transform level and at one height, however its parent rocks.</summary>
@@ -34,7 +35,10 @@ public sealed class Squarifier : ZelkBehaviour
         var parent = Transform.Parent;
         Transform.SetParent(null);
         Reset();
-        var bounds = Renderers.Aggregate(Bounds.Empty, (all, part) => all.Including(part.Bounds.Min).Including(part.Bounds.Max));
+        var bounds = Renderers.Aggregate(
+            Bounds.Empty,
+            (all, part) => all.Including(part.Bounds.Min).Including(part.Bounds.Max)
+        );
         Transform.LocalScale = Vector3.One / bounds.Size;
         Transform.SetParent(parent);
     }

@@ -4,11 +4,16 @@ namespace Zelk.Game.Arena;
 public static class ConvexMeshCreator
 {
     /// <summary>In the ground plane, facing up.</summary>
-    public static Mesh CreateConvex2dMesh(IReadOnlyList<Vector2> polyline) => Create(polyline, point => point.ToWorld(), Vector3.UnitY);
+    public static Mesh CreateConvex2dMesh(IReadOnlyList<Vector2> polyline) =>
+        Create(polyline, point => point.ToWorld(), Vector3.UnitY);
 
     /// <summary>In the screen plane, facing the viewer.</summary>
-    public static Mesh CreateConvex2dUiMesh(IReadOnlyList<Vector2> polyline) => Create(polyline, point => new Vector3(point, 0), -Vector3.UnitZ);
+    public static Mesh CreateConvex2dUiMesh(IReadOnlyList<Vector2> polyline) =>
+        Create(polyline, point => new Vector3(point, 0), -Vector3.UnitZ);
 
     private static Mesh Create(IReadOnlyList<Vector2> outline, Func<Vector2, Vector3> place, Vector3 normal) =>
-        new([.. outline.Select(point => new Vertex(place(point), normal, Color.White))], Triangulation.Of(outline)) { Name = "ScriptedConvexMesh" };
+        new([.. outline.Select(point => new Vertex(place(point), normal, Color.White))], Triangulation.Of(outline))
+        {
+            Name = "ScriptedConvexMesh",
+        };
 }

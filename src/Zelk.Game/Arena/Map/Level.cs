@@ -62,7 +62,13 @@ internal sealed class Level
     private SceneObject NewShape(Vector2[] outline)
     {
         var shape = SceneObject.Spawn("Shape");
-        shape.Add(new MeshRenderer { SharedMesh = ConvexMeshCreator.CreateConvex2dMesh(outline), SharedMaterial = _shapeMaterial });
+        shape.Add(
+            new MeshRenderer
+            {
+                SharedMesh = ConvexMeshCreator.CreateConvex2dMesh(outline),
+                SharedMaterial = _shapeMaterial,
+            }
+        );
         _unpooled.Add(shape);
         return shape;
     }
@@ -72,7 +78,11 @@ internal sealed class Level
         if (built is null)
             return;
         built.Name = entry.Name ?? built.Name;
-        (built.Transform.Position, built.Transform.Rotation, built.Transform.LocalScale) = (entry.Position, rotation, entry.ScaleVector);
+        (built.Transform.Position, built.Transform.Rotation, built.Transform.LocalScale) = (
+            entry.Position,
+            rotation,
+            entry.ScaleVector
+        );
         Objects.Add(built);
     }
 }

@@ -13,12 +13,21 @@ public sealed class MapPrefabsScriptable : IAsset
 /// <summary>Local copies of layouts, for tools.</summary>
 public sealed record MapConfigScriptable(MapConfig[] MapConfigs, PolylineCollider[] ColliderConfigs) : IAsset
 {
-    public PolylineCollider? GetColliderById(int colliderId, int mapId) => MapConfigs[mapId].GetColliderById(colliderId);
+    public PolylineCollider? GetColliderById(int colliderId, int mapId) =>
+        MapConfigs[mapId].GetColliderById(colliderId);
 
     public bool OnPrebuild() => true;
 }
 
-public enum LevelObjectType { Unknown, Obstacle, PlayerSpawnPoint, Decoration, CollisionDecoration, NonSerializable }
+public enum LevelObjectType
+{
+    Unknown,
+    Obstacle,
+    PlayerSpawnPoint,
+    Decoration,
+    CollisionDecoration,
+    NonSerializable,
+}
 
 /// <summary>Tells tools what a map template is.</summary>
 public sealed class LevelObjectScript : ZelkBehaviour

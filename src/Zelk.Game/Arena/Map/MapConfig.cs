@@ -5,7 +5,11 @@ namespace Zelk.Game.Arena;
 /// <summary>An arena's layout, as the game configuration carries it in JSON.</summary>
 public sealed record MapConfig
 {
-    private static readonly JsonSerializerOptions _format = new() { PropertyNameCaseInsensitive = true, IncludeFields = true };
+    private static readonly JsonSerializerOptions _format = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        IncludeFields = true,
+    };
 
     /// <summary>Width and depth in world units, centred on the origin.</summary>
     public Vector2 MapSize { get; init; }
@@ -19,7 +23,8 @@ public sealed record MapConfig
     public static MapConfig Parse(string json) =>
         JsonSerializer.Deserialize<MapConfig>(json, _format) ?? throw new JsonException("The layout is null.");
 
-    public PolylineCollider? GetColliderById(int id) => ColliderDefinitions?.FirstOrDefault(outline => outline?.Id == id);
+    public PolylineCollider? GetColliderById(int id) =>
+        ColliderDefinitions?.FirstOrDefault(outline => outline?.Id == id);
 
     /// <summary>Null unless the id has an outline that encloses an area.</summary>
     public Vector2[]? OutlineOf(int id) => GetColliderById(id)?.Polyline is { Length: >= 3 } outline ? outline : null;

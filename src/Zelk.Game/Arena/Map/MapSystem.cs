@@ -15,7 +15,13 @@ public sealed class MapSystem : ListeningBehaviour, ISystem
     private Texture? _noise;
     private Vector2 _mapSize;
 
-    public enum ObjectType { Tank, Player, Leader, Corpse }
+    public enum ObjectType
+    {
+        Tank,
+        Player,
+        Leader,
+        Corpse,
+    }
 
     public int PixWidth { get; init; } = 50;
     public int PixHeight { get; init; } = 50;
@@ -66,7 +72,10 @@ public sealed class MapSystem : ListeningBehaviour, ISystem
             ShownMinimap?.CreateMinimapStatics(layout);
         }
         if (problems.Count > 0)
-            ZelkLog.LogError($"Arena {selected.MapId} could not be built in full: {string.Join("; ", problems)}", LogMessageType.FILELOADING);
+            ZelkLog.LogError(
+                $"Arena {selected.MapId} could not be built in full: {string.Join("; ", problems)}",
+                LogMessageType.FILELOADING
+            );
     }
 
     /// <summary>Gives back the level and the markers, all but the own tank's.</summary>
@@ -82,7 +91,10 @@ public sealed class MapSystem : ListeningBehaviour, ISystem
         KeepMarkers(sync.Positions.Count);
         for (var i = 0; i < _minimapObjects.Count; i++)
         {
-            var kind = i == sync.Leader ? ObjectType.Leader : i == sync.Corpse ? ObjectType.Corpse : ObjectType.Tank;
+            var kind =
+                i == sync.Leader ? ObjectType.Leader
+                : i == sync.Corpse ? ObjectType.Corpse
+                : ObjectType.Tank;
             UpdateMinimapObjectPos(sync.Positions[i].X, sync.Positions[i].Y, _minimapObjects[i], kind);
         }
 
@@ -111,7 +123,8 @@ public sealed class MapSystem : ListeningBehaviour, ISystem
             ObjectType.Corpse => CorpseIcon,
             _ => TankIcon,
         };
-        marker.Transform.LocalPosition = new Vector3(x + _mapSize.X / 2, y - _mapSize.Y / 2, 0) * minimap.TextureToMapScale;
+        marker.Transform.LocalPosition =
+            new Vector3(x + _mapSize.X / 2, y - _mapSize.Y / 2, 0) * minimap.TextureToMapScale;
         if (type == ObjectType.Player)
             marker.Transform.SiblingIndex = int.MaxValue;
     }
@@ -122,7 +135,8 @@ public sealed class MapSystem : ListeningBehaviour, ISystem
         _myMinimapObject = null;
     }
 
-    public void RescaleMiniMapObjects() => _minimapObjects.ForEach(static marker => marker.Transform.LocalScale = Vector3.One);
+    public void RescaleMiniMapObjects() =>
+        _minimapObjects.ForEach(static marker => marker.Transform.LocalScale = Vector3.One);
 
     private static MapConfig? ReadLayout(int mapId, ISet<string> problems)
     {
@@ -141,7 +155,8 @@ public sealed class MapSystem : ListeningBehaviour, ISystem
 
     private Color CalcNoise(int x, int y)
     {
-        var height = Noise.Perlin((float)x / PixWidth * NoiseScale, (float)y / PixHeight * NoiseScale) / NoiseHeightDivider;
+        var height =
+            Noise.Perlin((float)x / PixWidth * NoiseScale, (float)y / PixHeight * NoiseScale) / NoiseHeightDivider;
         return new Color(height, height, height);
     }
 

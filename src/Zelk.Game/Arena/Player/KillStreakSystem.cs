@@ -27,7 +27,7 @@ public sealed class KillStreakSystem : ListeningBehaviour, ISystem
 
     private void OnFrag(ShowFragInfoEvent frag)
     {
-        if (frag.fragType == FragType.EnemyTankFragged)
+        if (frag.FragType == FragType.EnemyTankFragged)
             CountKill();
     }
 
@@ -47,7 +47,8 @@ public sealed class KillStreakSystem : ListeningBehaviour, ISystem
                 continue;
             announced = true;
             EventsManager.SendEvent(new KillStreakEvent(tier));
-            _killStreakCachedData[tier.KillStreakEnum] = _killStreakCachedData.GetValueOrDefault(tier.KillStreakEnum) + 1;
+            _killStreakCachedData[tier.KillStreakEnum] =
+                _killStreakCachedData.GetValueOrDefault(tier.KillStreakEnum) + 1;
         }
     }
 

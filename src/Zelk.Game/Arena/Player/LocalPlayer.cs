@@ -6,8 +6,17 @@ public sealed class LocalPlayer : Player
     // In the order in which their progress is reported.
     private static readonly PerkType[] _perkKinds =
     [
-        PerkType.BigBang, PerkType.DoubleShot, PerkType.Magnet, PerkType.MineAssgun, PerkType.Puncher, PerkType.Regeneration,
-        PerkType.Sapper, PerkType.SpeedBoost, PerkType.SteadyTurret, PerkType.PlasmaShield, PerkType.Invisibility,
+        PerkType.BigBang,
+        PerkType.DoubleShot,
+        PerkType.Magnet,
+        PerkType.MineAssgun,
+        PerkType.Puncher,
+        PerkType.Regeneration,
+        PerkType.Sapper,
+        PerkType.SpeedBoost,
+        PerkType.SteadyTurret,
+        PerkType.PlasmaShield,
+        PerkType.Invisibility,
     ];
 
     private readonly PerkInfo[] _perks = Array.ConvertAll(_perkKinds, kind => new PerkInfo(kind));
@@ -57,16 +66,21 @@ public sealed class LocalPlayer : Player
     }
 
     public override void UpdateFloatProperty(FloatProperties property, float value, uint timestamp) =>
-        (property switch
-        {
-            FloatProperties.FireRate => _fireRate,
-            FloatProperties.NitroUsage => _nitroUsage,
-            FloatProperties.NitroReload => _nitroReload,
-            _ => null,
-        })?.UpdateValue(value, timestamp);
+        (
+            property switch
+            {
+                FloatProperties.FireRate => _fireRate,
+                FloatProperties.NitroUsage => _nitroUsage,
+                FloatProperties.NitroReload => _nitroReload,
+                _ => null,
+            }
+        )?.UpdateValue(value, timestamp);
 
     public override void UpdateProgressProperty(ProgressProperties property, float value, uint timestamp) =>
-        (property == ProgressProperties.Accuracy ? _accuracy : GetPerkInfo(property)?.Value)?.UpdateValue(value, timestamp);
+        (property == ProgressProperties.Accuracy ? _accuracy : GetPerkInfo(property)?.Value)?.UpdateValue(
+            value,
+            timestamp
+        );
 
     public override void UpdateUIntProperty(UIntProperties property, uint value, uint timestamp)
     {
@@ -91,21 +105,21 @@ public sealed class LocalPlayer : Player
         {
             if (!perk.IsActive)
                 continue;
-            (_perkUpdated.perkType, _perkUpdated.Percentage) = (perk.PerkType, perk.Percentage);
+            (_perkUpdated.PerkType, _perkUpdated.Percentage) = (perk.PerkType, perk.Percentage);
             EventsManager.SendEvent(_perkUpdated);
         }
     }
 
     public void ActivatePerk(PerkType kind, uint level)
     {
-        _perkAdded.PerkData.perkType = kind;
+        _perkAdded.PerkData.PerkType = kind;
         EventsManager.SendEvent(_perkAdded);
         GetPerkInfo(kind)?.Restart(active: true);
     }
 
     public void DeactivatePerk(PerkType kind)
     {
-        _perkRemoved.perkType = kind;
+        _perkRemoved.PerkType = kind;
         EventsManager.SendEvent(_perkRemoved);
         GetPerkInfo(kind)?.Restart(active: false);
     }

@@ -76,5 +76,6 @@ public sealed class NitroMeter
         Frames.After(ResendAfterFrames, Send);
     }
 
-    private void Send() => Systems.Get<NetworkSystem>()?.UdpSend(UdpTypes.PlayerNitroAction, _action, reliableSend: true);
+    private void Send() =>
+        Systems.Get<NetworkSystem>()?.UdpSend(UdpTypes.PlayerNitroAction, _action, reliableSend: true);
 }

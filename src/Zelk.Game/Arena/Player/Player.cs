@@ -3,6 +3,9 @@ namespace Zelk.Game.Arena;
 /// <summary>One participant of the arena, as the server announces it.</summary>
 public class Player
 {
+    private readonly ReplicatedUInt _exp = new();
+    private readonly ReplicatedUInt _level = new();
+
     public string Name { get; private set; } = "";
     public uint ID { get; private set; }
 
@@ -10,13 +13,13 @@ public class Player
     public uint ColorID { get; private set; }
 
     /// <summary>The metal collected.</summary>
-    public ReplicatedUInt Exp { get; } = new();
-    public ReplicatedUInt Level { get; } = new();
+    public uint Exp => _exp.Value;
+    public uint Level => _level.Value;
     public TankActor? Tank { get; private set; }
 
     public virtual void Init(string name, uint id, uint colorId, uint exp, uint level)
     {
-        (Tank, Name, ID, ColorID, Exp.Value, Level.Value) = (null, name, id, colorId, exp, level);
+        (Tank, Name, ID, ColorID, _exp.Value, _level.Value) = (null, name, id, colorId, exp, level);
         OnInit();
     }
 
@@ -42,11 +45,11 @@ public class Player
     public virtual void UpdateUIntProperty(UIntProperties property, uint value, uint timestamp)
     {
         if (property == UIntProperties.Exp)
-            Exp.UpdateValue(value, timestamp);
+            _exp.UpdateValue(value, timestamp);
         if (property != UIntProperties.Level)
             return;
-        Level.UpdateValue(value, timestamp);
-        Tank?.TankUIBar?.SetLevel((int)Level.Value);
+        _level.UpdateValue(value, timestamp);
+        Tank?.TankUIBar?.SetLevel((int)Level);
     }
 
     /// <summary>Late in every frame, while the player is in the session.</summary>

@@ -86,7 +86,10 @@ public class PlayerController : ListeningBehaviour
 
     private void Steer()
     {
-        var stick = new Vector2(GetAxis(MovementXAxis, MovementAxisDeadZone), GetAxis(MovementYAxis, MovementAxisDeadZone));
+        var stick = new Vector2(
+            GetAxis(MovementXAxis, MovementAxisDeadZone),
+            GetAxis(MovementYAxis, MovementAxisDeadZone)
+        );
         if (_directionUnsent || Vector2.DistanceSquared(stick, MovementDirection) >= MinChangeSquared)
         {
             (_playerMovementDirection.X, _playerMovementDirection.Y) = (stick.X, stick.Y);

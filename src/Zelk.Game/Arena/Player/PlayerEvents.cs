@@ -1,7 +1,8 @@
 namespace Zelk.Game.Arena;
 
 /// <summary>A player got a tank.</summary>
-public sealed record PlayerJoinedEvent(uint GameActorId, bool IsOwnActor, string PlayerName, Color TankColor) : GameEvent;
+public sealed record PlayerJoinedEvent(uint GameActorId, bool IsOwnActor, string PlayerName, Color TankColor)
+    : GameEvent;
 
 /// <summary>A player lost a tank outside a reset. For the own tank, this is its death.</summary>
 public sealed record PlayerLeftEvent(uint GameActorId, bool IsOwnActor) : GameEvent;

@@ -43,6 +43,11 @@ public static class AdDispatcher
         if (result == AdResult.Failed)
             ZelkLog.LogError("The ad failed to be shown.", LogMessageType.GAME_FLOW);
         else
-            ZelkLog.Log(result == AdResult.Skipped ? "The ad was skipped before reaching the end." : "The ad was successfully shown.", LogMessageType.GAME_FLOW);
+            ZelkLog.Log(
+                result == AdResult.Skipped
+                    ? "The ad was skipped before reaching the end."
+                    : "The ad was successfully shown.",
+                LogMessageType.GAME_FLOW
+            );
     }
 }

@@ -24,5 +24,6 @@ public sealed record WebPages : IAsset
     public string OtherGame { get; init; } = "";
     public string Social { get; init; } = "";
 
-    public void OpenStore(string identifier) => Application.Device.OpenPage(Store.Replace("{id}", Uri.EscapeDataString(identifier)));
+    public void OpenStore(string identifier) =>
+        Application.Device.OpenPage(Store.Replace("{id}", Uri.EscapeDataString(identifier)));
 }

@@ -33,11 +33,20 @@ public record BaseBoxSensor : BasePrefab
 
 public sealed record BasePhysicsActor(float LinearDamping, bool FixedRotation, bool IsBullet) : BasePrefab;
 
-public sealed record BaseTank(float MovementForce, float RotationSpeed, float HpMax, float HpRegeneration, float MinSpeed, float MaxSpeed) : BaseBoxActor;
+public sealed record BaseTank(
+    float MovementForce,
+    float RotationSpeed,
+    float HpMax,
+    float HpRegeneration,
+    float MinSpeed,
+    float MaxSpeed
+) : BaseBoxActor;
 
-public sealed record BaseBullet(float Speed, float MaxDistance, float Damage, float PushingForce, float SensorRadius) : BaseBoxActor;
+public sealed record BaseBullet(float Speed, float MaxDistance, float Damage, float PushingForce, float SensorRadius)
+    : BaseBoxActor;
 
-public sealed record BaseCrate(float HPMax, float Regeneration, bool IsSensor, float SensorSizeX, float SensorSizeY) : BasePrefab;
+public sealed record BaseCrate(float HPMax, float Regeneration, bool IsSensor, float SensorSizeX, float SensorSizeY)
+    : BasePrefab;
 
 public sealed record BaseExplosion(float Damage, float PushingPower, float Time) : BaseCircleSensor;
 
@@ -45,10 +54,24 @@ public sealed record BaseHealthPack(float HPBonus) : BaseBoxSensor;
 
 public sealed record BaseLandMine(float DetonationTime, uint ExplosionId) : BaseCircleSensor;
 
-public sealed record BaseSpawner(int MaxObjects, int MinObjects, int InitObjects, float SpawnDelay, float SpawnDensity) : BasePrefab;
+public sealed record BaseSpawner(int MaxObjects, int MinObjects, int InitObjects, float SpawnDelay, float SpawnDensity)
+    : BasePrefab;
 
 /// <summary>Its id is the perk type.</summary>
-public sealed record BasePerk(string? Name, string? Description, string? IconUI, string? AssetSymbolName, uint Type, uint MaxLevel, float DurationSecMin, float DurationSecMax, float P1, float P2, float P3, float P4) : BasePrefab;
+public sealed record BasePerk(
+    string? Name,
+    string? Description,
+    string? IconUI,
+    string? AssetSymbolName,
+    uint Type,
+    uint MaxLevel,
+    float DurationSecMin,
+    float DurationSecMax,
+    float P1,
+    float P2,
+    float P3,
+    float P4
+) : BasePrefab;
 
 /// <summary>Its id is the upgrade type.</summary>
 public sealed record BaseUpgrade(string? Name, int UpgradeFuncType, int UpgradeMulti, int MaxLevel) : BasePrefab;

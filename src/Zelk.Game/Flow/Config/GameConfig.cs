@@ -20,7 +20,8 @@ public sealed record GameConfig : IAsset
     public List<BaseUpgrade>? BaseUpgrade { get; init; }
 
     /// <exception cref="JsonException">The text is no configuration.</exception>
-    public static GameConfig Parse(string json) => JsonSerializer.Deserialize<GameConfig>(json) ?? throw new JsonException("The configuration is null");
+    public static GameConfig Parse(string json) =>
+        JsonSerializer.Deserialize<GameConfig>(json) ?? throw new JsonException("The configuration is null");
 
     public BaseArena? GetArenaById(int id) => BaseMapConfigs?.Find(arena => arena?.Id == id);
 
@@ -28,22 +29,26 @@ public sealed record GameConfig : IAsset
 
     public T? GetPrefab<T>(EPrefabs prefabType, uint id)
         where T : BasePrefab =>
-        ById<BasePrefab>(prefabType switch
-        {
-            EPrefabs.TankPrefab => BaseTank,
-            EPrefabs.BulletPrefab => BaseBullet,
-            EPrefabs.ExplosionPrefab => BaseExplosion,
-            EPrefabs.LandMinePrefab => BaseLandMine,
-            EPrefabs.HealthPackPrefab => BaseHealthPack,
-            EPrefabs.CratePrefab => BaseCrate,
-            EPrefabs.SpawnerPrefab => BaseSpawner,
-            _ => null,
-        }, id) as T;
+        ById<BasePrefab>(
+            prefabType switch
+            {
+                EPrefabs.TankPrefab => BaseTank,
+                EPrefabs.BulletPrefab => BaseBullet,
+                EPrefabs.ExplosionPrefab => BaseExplosion,
+                EPrefabs.LandMinePrefab => BaseLandMine,
+                EPrefabs.HealthPackPrefab => BaseHealthPack,
+                EPrefabs.CratePrefab => BaseCrate,
+                EPrefabs.SpawnerPrefab => BaseSpawner,
+                _ => null,
+            },
+            id
+        ) as T;
 
     public string? GetParameter(string name) => BaseParameters?.Find(parameter => parameter?.Name == name)?.Value;
 
     /// <summary>Numbers are written the same way in every locale.</summary>
-    public float GetFloatParameter(string name) => float.Parse(Required(name), NumberStyles.Float, CultureInfo.InvariantCulture);
+    public float GetFloatParameter(string name) =>
+        float.Parse(Required(name), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     public int GetIntParameter(string name) => int.Parse(Required(name), CultureInfo.InvariantCulture);
 
@@ -58,7 +63,8 @@ public sealed record GameConfig : IAsset
         return null;
     }
 
-    private string Required(string name) => GetParameter(name) ?? throw new KeyNotFoundException($"The configuration has no parameter {name}");
+    private string Required(string name) =>
+        GetParameter(name) ?? throw new KeyNotFoundException($"The configuration has no parameter {name}");
 }
 
 /// <summary>The configuration that ships with the build.</summary>

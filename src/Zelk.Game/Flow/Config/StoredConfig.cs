@@ -19,8 +19,12 @@ public static class StoredConfig
     /// <summary>The stored configuration if it is newer and readable; otherwise it is cleared.</summary>
     public static GameConfig Load(GameConfig builtIn)
     {
-        if (Saves.Load(VersionKey, out string? version) && int.TryParse(version, CultureInfo.InvariantCulture, out var number)
-            && number > builtIn.Version && Saves.Load(TextKey, out string? text))
+        if (
+            Saves.Load(VersionKey, out string? version)
+            && int.TryParse(version, CultureInfo.InvariantCulture, out var number)
+            && number > builtIn.Version
+            && Saves.Load(TextKey, out string? text)
+        )
         {
             try
             {
@@ -28,7 +32,10 @@ public static class StoredConfig
             }
             catch (JsonException error)
             {
-                ZelkLog.LogWarning($"The stored configuration can't be read: {error.Message}", LogMessageType.FILELOADING);
+                ZelkLog.LogWarning(
+                    $"The stored configuration can't be read: {error.Message}",
+                    LogMessageType.FILELOADING
+                );
             }
         }
         Saves.ClearKey(TextKey);

@@ -32,7 +32,10 @@ public abstract class BaseNetworkSystem : ListeningBehaviour, ISystem
     /// <summary>Opens the TCP connection on fresh channels.</summary>
     public virtual IPromise Initialize()
     {
-        var sockets = new SocketService(new ZelkTcpProtocol(new BinarySslSocket()), new ZelkUdpProtocol(new BinaryUdpSocket()));
+        var sockets = new SocketService(
+            new ZelkTcpProtocol(new BinarySslSocket()),
+            new ZelkUdpProtocol(new BinaryUdpSocket())
+        );
         return ClientServerCommunication.Initialize(sockets, TcpHost, TcpPort);
     }
 

@@ -17,8 +17,11 @@ public interface IClientServerCommand
 }
 
 /// <summary>A TCP request, built at construction, and what is done with its reply. Main thread only.</summary>
-public abstract class ClientServerCommand<TRequest, TResponse>(TcpTypes messageId, TcpTypes responseId, Func<FlatBufferBuilder, Offset<TRequest>> request)
-    : IClientServerCommand
+public abstract class ClientServerCommand<TRequest, TResponse>(
+    TcpTypes messageId,
+    TcpTypes responseId,
+    Func<FlatBufferBuilder, Offset<TRequest>> request
+) : IClientServerCommand
     where TRequest : struct, IFlatbufferObject
     where TResponse : struct, IFlatbufferObject
 {

@@ -88,22 +88,25 @@ public class ClientServerCommunication
     public virtual IPromise SendTcpCommand(IClientServerCommand command)
     {
         var promise = new Promise();
-        RegisterResponse(command.ResponseId, payload =>
-        {
-            try
+        RegisterResponse(
+            command.ResponseId,
+            payload =>
             {
-                command.ProcessResponse(payload);
+                try
+                {
+                    command.ProcessResponse(payload);
+                }
+                catch (Exception error)
+                {
+                    EngineLog.Warning($"{error.GetType().Name}: {error.Message}");
+                    error.Data[ErrorHandlingConstants.NetworkErrorCode] = FlowErrorsEnum.TcpMessageError;
+                    error.Data[ErrorHandlingConstants.TcpErrorType] = command.MessageId;
+                    promise.Reject(error);
+                    return;
+                }
+                promise.Resolve();
             }
-            catch (Exception error)
-            {
-                EngineLog.Warning($"{error.GetType().Name}: {error.Message}");
-                error.Data[ErrorHandlingConstants.NetworkErrorCode] = FlowErrorsEnum.TcpMessageError;
-                error.Data[ErrorHandlingConstants.TcpErrorType] = command.MessageId;
-                promise.Reject(error);
-                return;
-            }
-            promise.Resolve();
-        });
+        );
         TcpSend(command.GetBinaryCommand());
         return promise;
     }
@@ -122,7 +125,8 @@ public class ClientServerCommunication
 
     public void RegisterResponse(int id, Action<byte[]> handler) => _commands.Map(id, handler);
 
-    public void RegisterCommand(IClientServerCommand command) => _commands.Map(command.MessageId, command.ProcessResponse);
+    public void RegisterCommand(IClientServerCommand command) =>
+        _commands.Map(command.MessageId, command.ProcessResponse);
 
     public void RegisterTcpNotice<T>()
         where T : IServerNotice, new() => Register(_tcpNotices, new T(), "TCP");
@@ -176,7 +180,8 @@ public class ClientServerCommunication
 
     private static void OnDisconnected() => EventsManager.SendEvent<NetworkInitFailedEvent>();
 
-    private static void OnUnsentMessages(Queue<BinaryServerCommand> queue) => NetLog.Info($"{queue.Count} stuck messages...");
+    private static void OnUnsentMessages(Queue<BinaryServerCommand> queue) =>
+        NetLog.Info($"{queue.Count} stuck messages...");
 
     private static void OnConnectionLost()
     {
@@ -195,7 +200,11 @@ public class ClientServerCommunication
     {
         Systems.Get<NetworkSystem>()?.SwitchTcpPort();
         if (_onInitialized.State == Statuses.Pending)
-            _onInitialized.Reject(new ServerConnectionException($"Failed to connect to server {_tcp.Host}:{_tcp.Port} \nMessage:{error.Message} \ncode:{error.Code}"));
+            _onInitialized.Reject(
+                new ServerConnectionException(
+                    $"Failed to connect to server {_tcp.Host}:{_tcp.Port} \nMessage:{error.Message} \ncode:{error.Code}"
+                )
+            );
         EventsManager.SendEvent<NetworkInitFailedEvent>();
     }
 }

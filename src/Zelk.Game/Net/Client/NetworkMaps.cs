@@ -17,7 +17,9 @@ public abstract class MessageMap<THandler>(string label)
     }
 
     public THandler GetMapping(int command) =>
-        _handlers.TryGetValue(command, out var handler) ? handler : throw new KeyNotFoundException($"{label} {command} was not mapped!!!");
+        _handlers.TryGetValue(command, out var handler)
+            ? handler
+            : throw new KeyNotFoundException($"{label} {command} was not mapped!!!");
 
     public void Execute(int command, byte[] data) => Run(GetMapping(command), data);
 
@@ -40,7 +42,8 @@ public sealed class NetworkCommandMap() : MessageMap<Action<byte[]>>(Label)
 
     protected override void Run(Action<byte[]> handler, byte[] data) => handler(data);
 
-    protected override void LogOverride(int command) => NetLog.Info($"{Label} {(TcpTypes)command} is being overridden!");
+    protected override void LogOverride(int command) =>
+        NetLog.Info($"{Label} {(TcpTypes)command} is being overridden!");
 }
 
 public abstract class NoticeMap<TNotice>() : MessageMap<TNotice>("[NetworkNoticeMap] Notice")
@@ -56,9 +59,12 @@ public sealed class NetworkNoticeMap : NoticeMap<IServerNotice>;
 /// <summary>Also read by the UDP worker, without a lock: nothing is registered once the services have woken.</summary>
 public sealed class NetworkZelkNoticeMap : NoticeMap<IZelkServerNotice>
 {
-    public IZelkUdpObject DeserializeMappedObject(int command, byte[] data, ref int index) => GetMapping(command).Deserialize(data, ref index);
+    public IZelkUdpObject DeserializeMappedObject(int command, byte[] data, ref int index) =>
+        GetMapping(command).Deserialize(data, ref index);
 
-    public void ExecuteDeserialized(int command, IZelkUdpObject message) => GetMapping(command).ProcessResponse(message);
+    public void ExecuteDeserialized(int command, IZelkUdpObject message) =>
+        GetMapping(command).ProcessResponse(message);
 
-    public void HandleDeserializedDelegates(int command, IZelkUdpObject message) => GetMapping(command).ProcessDelegateResponse(message);
+    public void HandleDeserializedDelegates(int command, IZelkUdpObject message) =>
+        GetMapping(command).ProcessDelegateResponse(message);
 }

@@ -17,13 +17,16 @@ public sealed partial class NetworkSystem
             .Then(VerificationCheck)
             .Then(LoginPlayer)
             .Then(JoinArena)
-            .Then(() =>
-            {
-                Systems.Require<SaveSystem>().SaveToPersistentLocation();
-                EventsManager.SendEvent(new MapSelectedEvent(ArenaId));
-                EventsManager.SendEvent<NetworkInitializedEvent>();
-                authenticated.Resolve();
-            }, HadnleNetworkInitError);
+            .Then(
+                () =>
+                {
+                    Systems.Require<SaveSystem>().SaveToPersistentLocation();
+                    EventsManager.SendEvent(new MapSelectedEvent(ArenaId));
+                    EventsManager.SendEvent<NetworkInitializedEvent>();
+                    authenticated.Resolve();
+                },
+                HadnleNetworkInitError
+            );
         return authenticated;
     }
 
@@ -32,10 +35,16 @@ public sealed partial class NetworkSystem
     public IPromise JoinArena() => SendTcpCommand(new JoinArenaCommand(SessionData));
 
     private static IPromise Fail(FlowErrorsEnum code) =>
-        Promise.Rejected(new Exception(code.ToString())
-        {
-            Data = { [ErrorHandlingConstants.NetworkErrorCode] = code, [ErrorHandlingConstants.TcpErrorType] = (int)TcpTypes.AAVerifyClient },
-        });
+        Promise.Rejected(
+            new Exception(code.ToString())
+            {
+                Data =
+                {
+                    [ErrorHandlingConstants.NetworkErrorCode] = code,
+                    [ErrorHandlingConstants.TcpErrorType] = (int)TcpTypes.AAVerifyClient,
+                },
+            }
+        );
 
     private static void Warn(string message) => ZelkLog.LogWarning(message, LogMessageType.GAME_FLOW);
 
@@ -47,10 +56,13 @@ public sealed partial class NetworkSystem
             return Fail(FlowErrorsEnum.TcpMessageError);
 
         var own = Version.Parse(GameVersion.BundleVersion);
-        var alternativeIsConfigured = AlternativeTcpHost == TcpHostRaw && NetworkConfig.TcpPorts.Contains(AlternativeTcpPort);
+        var alternativeIsConfigured =
+            AlternativeTcpHost == TcpHostRaw && NetworkConfig.TcpPorts.Contains(AlternativeTcpPort);
         if (expected == own || (expected < own && (UseAlternativeServer || alternativeIsConfigured)))
             return Promise.Resolved();
-        EngineLog.Warning($"Server ClientVersion: {expected} {(expected > own ? '>' : '<')} LocalBuild BundleVersion: {own}");
+        EngineLog.Warning(
+            $"Server ClientVersion: {expected} {(expected > own ? '>' : '<')} LocalBuild BundleVersion: {own}"
+        );
         return Fail(expected > own ? FlowErrorsEnum.ClientOutdated : FlowErrorsEnum.ClientTooAdvanced);
     }
 
@@ -65,12 +77,23 @@ public sealed partial class NetworkSystem
                 break;
             case FlowErrorsEnum.ClientOutdated:
                 Warn("Verification failed, client version is outdated");
-                _outdatedMessage ??= OkDialogParameters.Localised("client_outdated_title", "client_outdated_msg", "go_to_store", GoToStore);
+                _outdatedMessage ??= OkDialogParameters.Localised(
+                    "client_outdated_title",
+                    "client_outdated_msg",
+                    "go_to_store",
+                    GoToStore
+                );
                 Dialogs.Open(_outdatedMessage, showInstantly: true);
                 break;
             case FlowErrorsEnum.ServerTechnicalBreak:
                 Warn("Verification failed, server is on technical break");
-                var message = OkDialogParameters.Localised("technical_break_title", "technical_break_msg", "ok", EventsManager.SendEvent<NetworkInitFailedEvent>, ("restartTime", MinutesOfBreak()));
+                var message = OkDialogParameters.Localised(
+                    "technical_break_title",
+                    "technical_break_msg",
+                    "ok",
+                    EventsManager.SendEvent<NetworkInitFailedEvent>,
+                    ("restartTime", MinutesOfBreak())
+                );
                 Dialogs.Open(message, showInstantly: true);
                 break;
             case FlowErrorsEnum.TcpMessageError:

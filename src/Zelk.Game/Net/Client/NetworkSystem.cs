@@ -39,8 +39,15 @@ public sealed partial class NetworkSystem : BaseNetworkSystem
     {
         if (GetCurrentTcpHostInfo()?.RemoteEndPoint is not { } tcp)
             return Promise.Rejected(new Exception("host not resolved yet"));
-        ClientServerCommunication.ConnectUdp(tcp.AddressFamily == AddressFamily.InterNetworkV6 ? SessionData.UdpIpv6 : SessionData.UdpIp, SessionData.Port);
-        UdpSend(UdpTypes.Connect, new Connect { PlayerId = SessionData.Id, PlayerName = SessionData.PlayerName }, reliableSend: true);
+        ClientServerCommunication.ConnectUdp(
+            tcp.AddressFamily == AddressFamily.InterNetworkV6 ? SessionData.UdpIpv6 : SessionData.UdpIp,
+            SessionData.Port
+        );
+        UdpSend(
+            UdpTypes.Connect,
+            new Connect { PlayerId = SessionData.Id, PlayerName = SessionData.PlayerName },
+            reliableSend: true
+        );
         return Promise.Resolved();
     }
 
@@ -48,7 +55,9 @@ public sealed partial class NetworkSystem : BaseNetworkSystem
     {
         _udpRequestHolder.Clear();
         var payload = data.Serialize(_udpRequestHolder).ToArray();
-        ClientServerCommunication.UdpSend(new BinaryServerCommand((int)udpType, payload) { PlayerId = SessionData.Id, AckRequired = reliableSend });
+        ClientServerCommunication.UdpSend(
+            new BinaryServerCommand((int)udpType, payload) { PlayerId = SessionData.Id, AckRequired = reliableSend }
+        );
     }
 
     public IPromise SendSpawnPlayer() => SendTcpCommand(new SpawnTankCommand(SessionData));
@@ -66,7 +75,8 @@ public sealed partial class NetworkSystem : BaseNetworkSystem
 
     public IPromise SetPlayerName(string name) => SendTcpCommand(new SetNameCommand(name));
 
-    public IPromise SendKillData(Dictionary<KillStreakEnum, uint> killStreakCachedData) => SendTcpCommand(new SendKillStreakStatsCommand(killStreakCachedData));
+    public IPromise SendKillData(Dictionary<KillStreakEnum, uint> killStreakCachedData) =>
+        SendTcpCommand(new SendKillStreakStatsCommand(killStreakCachedData));
 
     public void CleanConnectionData() => ClientServerCommunication.CleanConnectionData();
 
@@ -108,7 +118,10 @@ public sealed partial class NetworkSystem : BaseNetworkSystem
     // Replies are matched by id alone, so a second query sent too early would take the first one's answer.
     private IPromise SendInTurn(IClientServerCommand query)
     {
-        var (previous, result) = (_latestQueries.GetValueOrDefault(query.ResponseId, Promise.Resolved()), new Promise());
+        var (previous, result) = (
+            _latestQueries.GetValueOrDefault(query.ResponseId, Promise.Resolved()),
+            new Promise()
+        );
         _latestQueries[query.ResponseId] = result;
         void Send() => SendTcpCommand(query).Then(result.Resolve, result.Reject);
         previous.Then(Send, _ => Send());

@@ -11,7 +11,13 @@ public sealed record NetworkConfig : IAsset
     public bool UseRealTcpServer { get; init; } = true;
 }
 
-public enum FlowErrorsEnum { ClientTooAdvanced, ClientOutdated, ServerTechnicalBreak, TcpMessageError }
+public enum FlowErrorsEnum
+{
+    ClientTooAdvanced,
+    ClientOutdated,
+    ServerTechnicalBreak,
+    TcpMessageError,
+}
 
 /// <summary>The keys of a failed login step's exception data.</summary>
 public static class ErrorHandlingConstants
@@ -44,8 +50,21 @@ public record ActorPositionEvent(uint ActorID, Vector2 Position) : GameEvent;
 
 public sealed record ActorRotationEvent(uint ActorID, float Rotation) : GameEvent;
 
-public sealed record ActorTransformEvent(uint ActorID, Vector2 Position, float Rotation) : ActorPositionEvent(ActorID, Position);
+public sealed record ActorTransformEvent(uint ActorID, Vector2 Position, float Rotation)
+    : ActorPositionEvent(ActorID, Position);
 
-public sealed record SpawnActorEvent(uint ActorID, EPrefabs Prefab, uint PrefabID, Vector2 Position, float Rotation) : GameEvent;
+public sealed record SpawnActorEvent(uint ActorID, EPrefabs Prefab, uint PrefabID, Vector2 Position, float Rotation)
+    : GameEvent;
 
-public sealed record SpawnTankActorEvent(uint PlayerID, uint TankActorID, uint TankPrefabID, uint WeaponActorID, uint WeaponPrefabID, float WeaponRotation, Vector2 Position, float Rotation, uint Perks, string Name) : GameEvent;
+public sealed record SpawnTankActorEvent(
+    uint PlayerID,
+    uint TankActorID,
+    uint TankPrefabID,
+    uint WeaponActorID,
+    uint WeaponPrefabID,
+    float WeaponRotation,
+    Vector2 Position,
+    float Rotation,
+    uint Perks,
+    string Name
+) : GameEvent;

@@ -47,7 +47,8 @@ public abstract class ServerNotice<T>(TcpTypes messageId) : IServerNotice
 
     public void ProcessResponse(byte[] data) => ProcessNotice(FlatbuffUtil.DeserializeRawData<T>(data));
 
-    public void ProcessDelegateResponse(byte[] data) => ServerNoticeReceivedEvent?.Invoke(FlatbuffUtil.DeserializeRawData<T>(data));
+    public void ProcessDelegateResponse(byte[] data) =>
+        ServerNoticeReceivedEvent?.Invoke(FlatbuffUtil.DeserializeRawData<T>(data));
 
     public void ProcessMockResponse() { }
 

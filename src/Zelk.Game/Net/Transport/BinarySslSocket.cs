@@ -88,7 +88,8 @@ public sealed class BinarySslSocket : SocketConnection
         NetLog.Info($"TCP resizing receive bucket to:{buffer.Length}");
     }
 
-    private static bool Succeeded(Socket client) => client.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error) is 0;
+    private static bool Succeeded(Socket client) =>
+        client.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error) is 0;
 
     private void OpenConnection()
     {
@@ -112,11 +113,18 @@ public sealed class BinarySslSocket : SocketConnection
         Socket? client = null;
         try
         {
-            client = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { Blocking = false, NoDelay = true };
+            client = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp)
+            {
+                Blocking = false,
+                NoDelay = true,
+            };
             if (!AwaitConnect(client, endPoint))
                 return;
             client.Blocking = true;
-            (client.ReceiveTimeout, client.SendTimeout) = (ConnectionSettings.ReceiveTimeOut, ConnectionSettings.SendTimeOut);
+            (client.ReceiveTimeout, client.SendTimeout) = (
+                ConnectionSettings.ReceiveTimeOut,
+                ConnectionSettings.SendTimeOut
+            );
             lock (SocketLock)
             {
                 if (_connectTimer.HasBeenCanceled)
@@ -142,7 +150,8 @@ public sealed class BinarySslSocket : SocketConnection
         {
             client.Connect(endPoint);
         }
-        catch (SocketException error) when (error.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress) { }
+        catch (SocketException error) when (error.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+        { }
 
         for (var duration = 0; ; duration += TickMilliseconds)
         {

@@ -45,7 +45,11 @@ public sealed class BinaryUdpSocket() : SocketConnection("UDP", "UDP Socket", na
         lock (SocketLock)
         {
             // Polling, unlike the available byte count, also sees an empty datagram, which would block those behind it.
-            for (var taken = 1; receiveState.Free.Length >= MaxDatagramSize && Client?.Poll(0, SelectMode.SelectRead) == true; taken++)
+            for (
+                var taken = 1;
+                receiveState.Free.Length >= MaxDatagramSize && Client?.Poll(0, SelectMode.SelectRead) == true;
+                taken++
+            )
             {
                 var length = Client.Receive(receiveState.Free[..MaxDatagramSize], SocketFlags.None, out var error);
                 if (error == SocketError.Success && length > 0)
@@ -62,7 +66,11 @@ public sealed class BinaryUdpSocket() : SocketConnection("UDP", "UDP Socket", na
     {
         lock (SocketLock)
         {
-            for (var offset = 0; Client is not null && sendState.UdpLengthQueue!.TryDequeue(out var length); offset += length)
+            for (
+                var offset = 0;
+                Client is not null && sendState.UdpLengthQueue!.TryDequeue(out var length);
+                offset += length
+            )
             {
                 Client.Send(sendState.Buffer.AsSpan(offset, length), SocketFlags.None, out var error);
                 if (error == SocketError.Success)

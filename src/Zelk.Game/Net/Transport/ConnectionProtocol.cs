@@ -17,7 +17,8 @@ public interface IConnectionProtocol : IDisposable
 }
 
 /// <summary>What both channels share: a queue in each direction, and a worker that passes between them and a socket.</summary>
-public abstract class ConnectionProtocol(ISocketConnection connection, IReachabilityStatusProvider? reachability) : IConnectionProtocol
+public abstract class ConnectionProtocol(ISocketConnection connection, IReachabilityStatusProvider? reachability)
+    : IConnectionProtocol
 {
     private readonly IReachabilityStatusProvider _reachability = reachability ?? ConnectionSettings.Reachability;
     private LightSleeper? _worker;
@@ -76,14 +77,19 @@ public abstract class ConnectionProtocol(ISocketConnection connection, IReachabi
 
     protected void StartWorker(string protocol, int passMilliseconds, Action pass)
     {
-        NetLog.Info($"{protocol} OnConnectSuccess connected! creating new send-receive states and starting new worker thread");
+        NetLog.Info(
+            $"{protocol} OnConnectSuccess connected! creating new send-receive states and starting new worker thread"
+        );
         var sleeper = _worker = new LightSleeper();
-        sleeper.StartThread($"{protocol} worker", () =>
-        {
-            while (sleeper.Sleep(passMilliseconds))
-                EngineLog.Guard(pass);
-            NetLog.Info($"{GetType().Name} worker thread stopping gracefully...");
-        });
+        sleeper.StartThread(
+            $"{protocol} worker",
+            () =>
+            {
+                while (sleeper.Sleep(passMilliseconds))
+                    EngineLog.Guard(pass);
+                NetLog.Info($"{GetType().Name} worker thread stopping gracefully...");
+            }
+        );
     }
 
     protected void Deliver(BinaryServerCommand message)

@@ -1,6 +1,11 @@
 namespace Zelk.Game.Net;
 
-public enum NetworkReachabilityStatus { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+public enum NetworkReachabilityStatus
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
 
 public interface IReachabilityStatusProvider
 {

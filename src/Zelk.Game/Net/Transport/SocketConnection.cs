@@ -26,7 +26,11 @@ public abstract class SocketConnection(string protocol, string statusName, strin
 
     private readonly Lock _statusLock = new();
 
-    public ConnectionError? ConnectionError { get => Volatile.Read(ref field); set => Volatile.Write(ref field, value); }
+    public ConnectionError? ConnectionError
+    {
+        get => Volatile.Read(ref field);
+        set => Volatile.Write(ref field, value);
+    }
 
     public NetworkStatus Status
     {

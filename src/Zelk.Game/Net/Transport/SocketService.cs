@@ -85,7 +85,9 @@ public sealed class SocketService : IDisposable
         if (IsTcpConnected && IsUdpConnected)
             _udp.Send(cmd);
         else
-            NetLog.Info($"Cannot send UDP message {cmd.CommandID} because Socket is  in status: udp{UdpStatus} tcp - {TcpStatus}");
+            NetLog.Info(
+                $"Cannot send UDP message {cmd.CommandID} because Socket is  in status: udp{UdpStatus} tcp - {TcpStatus}"
+            );
     }
 
     public void CleanConnectionData() => _udp.CleanConnectionData();
@@ -116,7 +118,9 @@ public sealed class SocketService : IDisposable
     private static bool MayConnect(string name, NetworkStatus status)
     {
         if (status == NetworkStatus.DISCONNECTING)
-            NetLog.Warning($"{name} is currently disconnecting --> please wait for disconnection success handler before trying to connect ");
+            NetLog.Warning(
+                $"{name} is currently disconnecting --> please wait for disconnection success handler before trying to connect "
+            );
         else if (status == NetworkStatus.CONNECTING)
             NetLog.Info($"{name} is already trying to connect");
         else if (status == NetworkStatus.CONNECTED)
@@ -131,7 +135,9 @@ public sealed class SocketService : IDisposable
         if (channel.Status == NetworkStatus.DISCONNECTING)
             NetLog.Info($"{name} is already trying to disconnect");
         else if (channel.Status == NetworkStatus.CONNECTING)
-            NetLog.Warning($"{name} is currently connecting --> please wait for connection success handler before trying to disconnect ");
+            NetLog.Warning(
+                $"{name} is currently connecting --> please wait for connection success handler before trying to disconnect "
+            );
         else if (channel.Status == NetworkStatus.DISCONNECTED)
             NetLog.Info($"{name} is already disconnected");
         else

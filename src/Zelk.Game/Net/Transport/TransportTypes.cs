@@ -12,9 +12,23 @@ public sealed record BinaryServerCommand(int CommandID, byte[]? Payload = null)
     public bool AckRequired { get; init; }
 }
 
-public enum NetworkStatus { NONE, CONNECTING, AUTHENTICATING, CONNECTED, DISCONNECTING, DISCONNECTED }
+public enum NetworkStatus
+{
+    NONE,
+    CONNECTING,
+    AUTHENTICATING,
+    CONNECTED,
+    DISCONNECTING,
+    DISCONNECTED,
+}
 
-public enum SocketConnectionErrors { INVALID_ENDPOINT, SOCKET_ERROR, TIME_OUT, NO_INTERNET }
+public enum SocketConnectionErrors
+{
+    INVALID_ENDPOINT,
+    SOCKET_ERROR,
+    TIME_OUT,
+    NO_INTERNET,
+}
 
 public sealed record ConnectionError(SocketConnectionErrors Code, string Message);
 

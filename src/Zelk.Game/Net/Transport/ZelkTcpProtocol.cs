@@ -26,7 +26,11 @@ public sealed class ZelkTcpProtocol(BinarySslSocket connection, IReachabilitySta
     public event OnUnsentMessagesHandler? UnsentMessages;
 
     /// <summary>While set, no TCP worker reads or writes.</summary>
-    public static bool ThreadShouldPause { get => Volatile.Read(ref field); set => Volatile.Write(ref field, value); }
+    public static bool ThreadShouldPause
+    {
+        get => Volatile.Read(ref field);
+        set => Volatile.Write(ref field, value);
+    }
 
     /// <summary>Null, after an error line, for a payload that no frame can hold.</summary>
     public static byte[]? Serialize(BinaryServerCommand cmd)
@@ -74,7 +78,10 @@ public sealed class ZelkTcpProtocol(BinarySslSocket connection, IReachabilitySta
         }
 
         var reachability = Reachability;
-        if (HadConnection && (reachability == NetworkReachabilityStatus.NotReachable || reachability != _lastReachability))
+        if (
+            HadConnection
+            && (reachability == NetworkReachabilityStatus.NotReachable || reachability != _lastReachability)
+        )
         {
             NetLog.Warning("TCP Update:: had connection on last update --> but now no internet reachability");
             Disconnect(true);
@@ -102,7 +109,12 @@ public sealed class ZelkTcpProtocol(BinarySslSocket connection, IReachabilitySta
         var held = state.Buffer.AsSpan(0, state.TotalBytesCount);
         while (!held.IsEmpty && WholeFrameSize(held) is { } size)
         {
-            Deliver(new BinaryServerCommand(held[MSG_LENGTH_BYTES_COUNT], held[(MSG_LENGTH_BYTES_COUNT + CMD_ID_BYTES_COUNT)..size].ToArray()));
+            Deliver(
+                new BinaryServerCommand(
+                    held[MSG_LENGTH_BYTES_COUNT],
+                    held[(MSG_LENGTH_BYTES_COUNT + CMD_ID_BYTES_COUNT)..size].ToArray()
+                )
+            );
             held = held[size..];
             _unfilledReads = 0;
         }
@@ -137,9 +149,11 @@ public sealed class ZelkTcpProtocol(BinarySslSocket connection, IReachabilitySta
         if (size <= held.Length)
             return size;
         _mustDrop = ++_unfilledReads > MaxUnfilledReads;
-        NetLog.Info(_mustDrop
-            ? "message frame was not filled, dropping connection"
-            : $"frameSize : {size} but we received only {held.Length} bytes, wait next iteration");
+        NetLog.Info(
+            _mustDrop
+                ? "message frame was not filled, dropping connection"
+                : $"frameSize : {size} but we received only {held.Length} bytes, wait next iteration"
+        );
         return null;
     }
 

@@ -109,7 +109,10 @@ public sealed class ZelkUdpProtocol : ConnectionProtocol
             OnConnectSuccess();
         if (OldestAckTimedOut(deltaTime))
             Disconnect(true);
-        while (_receiveHistory.TryPeek(out var oldest) && now - oldest.ProcessTimeStamp > ConnectionSettings.AckTimeout / 1000)
+        while (
+            _receiveHistory.TryPeek(out var oldest)
+            && now - oldest.ProcessTimeStamp > ConnectionSettings.AckTimeout / 1000
+        )
             _receiveHistory.Dequeue();
     }
 
@@ -168,13 +171,17 @@ public sealed class ZelkUdpProtocol : ConnectionProtocol
         static StateObject NewState() => new(ConnectionSettings.DefaultUdpBufferSize) { UdpLengthQueue = [] };
         var (sendState, receiveState) = (NewState(), NewState());
         HadConnection.Value = true;
-        StartWorker("UDP", PassMilliseconds, () =>
-        {
-            _connection.Receive(receiveState);
-            ProcessRawData(receiveState);
-            GatherOutgoing(sendState);
-            _connection.Send(sendState);
-        });
+        StartWorker(
+            "UDP",
+            PassMilliseconds,
+            () =>
+            {
+                _connection.Receive(receiveState);
+                ProcessRawData(receiveState);
+                GatherOutgoing(sendState);
+                _connection.Send(sendState);
+            }
+        );
     }
 
     private void ProcessRawData(StateObject state)
@@ -197,19 +204,21 @@ public sealed class ZelkUdpProtocol : ConnectionProtocol
     private void GatherOutgoing(StateObject sendState)
     {
         lock (SendQueue)
-        lock (_pendingAcks)
-        {
-            while (sendState.Free.Length >= 2 * BinaryUdpSocket.MaxDatagramSize && SendQueue.TryDequeue(out var cmd))
+            lock (_pendingAcks)
             {
-                var datagram = Serialize(cmd);
-                Append(sendState, datagram);
-                if (cmd.AckRequired)
-                    _pendingAcks.Add(new AckCommand(cmd, datagram));
+                while (
+                    sendState.Free.Length >= 2 * BinaryUdpSocket.MaxDatagramSize && SendQueue.TryDequeue(out var cmd)
+                )
+                {
+                    var datagram = Serialize(cmd);
+                    Append(sendState, datagram);
+                    if (cmd.AckRequired)
+                        _pendingAcks.Add(new AckCommand(cmd, datagram));
+                }
+                if (_pendingAcks is not [{ NeedToResend: true } oldest, ..])
+                    return;
+                Append(sendState, oldest.RawData);
+                oldest.ResetResendCountDown();
             }
-            if (_pendingAcks is not [{ NeedToResend: true } oldest, ..])
-                return;
-            Append(sendState, oldest.RawData);
-            oldest.ResetResendCountDown();
-        }
     }
 }

@@ -35,7 +35,8 @@ public sealed class CreditsScroller : Component
         ScrollRect.OnDragEnd += () => _scrollingEnabled = true;
     }
 
-    protected override void OnEnable() => (_ended, _scrollingEnabled, _currentTime, ScrollRect.Content.AnchoredPosition) = (false, true, 0, Vector2.Zero);
+    protected override void OnEnable() =>
+        (_ended, _scrollingEnabled, _currentTime, ScrollRect.Content.AnchoredPosition) = (false, true, 0, Vector2.Zero);
 
     protected override void OnFrame()
     {

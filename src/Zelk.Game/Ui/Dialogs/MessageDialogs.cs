@@ -60,11 +60,14 @@ public sealed class ErrorDialog : DialogBase<ErrorDialogParameters>
     }
 
     protected override void AddListeners() =>
-        OnClick(OkButton, () =>
-        {
-            Answer();
-            Model.OkCallback?.Invoke();
-        });
+        OnClick(
+            OkButton,
+            () =>
+            {
+                Answer();
+                Model.OkCallback?.Invoke();
+            }
+        );
 }
 
 /// <summary>Points to the maker's other game.</summary>
@@ -75,11 +78,14 @@ public sealed class DownloadDialog : DialogBase<DownloadDialogParameters>
 
     protected override void AddListeners()
     {
-        OnClick(DownloadButton, () =>
-        {
-            Application.Device.OpenPage(WebPages.Current.OtherGame);
-            Close();
-        });
+        OnClick(
+            DownloadButton,
+            () =>
+            {
+                Application.Device.OpenPage(WebPages.Current.OtherGame);
+                Close();
+            }
+        );
         OnClick(CloseButton, () => Answer());
     }
 }

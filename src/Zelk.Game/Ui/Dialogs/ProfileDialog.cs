@@ -12,7 +12,8 @@ public sealed class ProfileDialog : DialogBase<ProfileDialogParameters>
     public required SceneObject Content { get; init; }
     public required Label StatusLabel { get; init; }
 
-    public static string DisplayName(string name, uint playerId) => name.Replace(" ", "") == "" ? $"Player_{playerId}" : name;
+    public static string DisplayName(string name, uint playerId) =>
+        name.Replace(" ", "") == "" ? $"Player_{playerId}" : name;
 
     /// <summary>Every open profile hears every reply, and takes only its own player's.</summary>
     public override void UpdateData(object? newData)
@@ -33,13 +34,18 @@ public sealed class ProfileDialog : DialogBase<ProfileDialogParameters>
     protected override void OnCreate()
     {
         base.OnCreate();
-        _statDict = Object.GetAllInChildren<InfoTooltipButton>(includeInactive: true).ToDictionary(button => button.StatEnum);
+        _statDict = Object
+            .GetAllInChildren<InfoTooltipButton>(includeInactive: true)
+            .ToDictionary(button => button.StatEnum);
     }
 
     protected override IPromise InitializeData()
     {
         Systems.Require<NetworkSystem>().GetPlayerProfile(Model.PlayerId);
-        (PlayerName.Text, StatusLabel.Text) = (DisplayName(Model.PlayerName, Model.PlayerId), LocaSystem.Text("loading_data"));
+        (PlayerName.Text, StatusLabel.Text) = (
+            DisplayName(Model.PlayerName, Model.PlayerId),
+            LocaSystem.Text("loading_data")
+        );
         _openedFromRanking = Model.OpenedFromRanking;
         ShowContent(false);
         OnDataChanged();

@@ -40,6 +40,14 @@ public sealed class RateAppDialog : DialogBase<RateAppDialogParameters>
         if (Stars.Count(star => star.IsOn) >= StarsForStore)
             Model.RealRateCallback?.Invoke();
         else
-            Dialogs.Open(OkDialogParameters.Localised("rate_app_thx_title", "rate_app_thx_message", "continue", Model.FakeRateCallback), showInstantly: false);
+            Dialogs.Open(
+                OkDialogParameters.Localised(
+                    "rate_app_thx_title",
+                    "rate_app_thx_message",
+                    "continue",
+                    Model.FakeRateCallback
+                ),
+                showInstantly: false
+            );
     }
 }

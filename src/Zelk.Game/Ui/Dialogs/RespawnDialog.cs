@@ -106,7 +106,10 @@ public sealed class RespawnDialog : DialogBase<RespawnDialogParameters>
     private void OpenProfile()
     {
         Sfx.Click();
-        Dialogs.Open(new ProfileDialogParameters { PlayerId = _killer!.PlayerID, PlayerName = PlayerLabel.Text }, showInstantly: true);
+        Dialogs.Open(
+            new ProfileDialogParameters { PlayerId = _killer!.PlayerID, PlayerName = PlayerLabel.Text },
+            showInstantly: true
+        );
     }
 
     private void HideSplashes() => Splashes.ForEach(splash => splash.Hide());

@@ -45,7 +45,8 @@ public sealed class RespawnDialogCountdown : Component
         ShowTimeToEnd();
     }
 
-    private void ShowTimeToEnd() => RespawnButton.ButtonLabel.Text = LocaSystem.Text("respawn_countdown", ("countdown", (int)_timeToEnd + 1));
+    private void ShowTimeToEnd() =>
+        RespawnButton.ButtonLabel.Text = LocaSystem.Text("respawn_countdown", ("countdown", (int)_timeToEnd + 1));
 
     private sealed class CountdownInfo(long finalValue, float animTime, Label label)
     {
@@ -53,6 +54,7 @@ public sealed class RespawnDialogCountdown : Component
 
         public bool Ended => animTime < _elapsedTime;
 
-        public void Advance(float delta) => label.Text = $"{(long)(Math.Min(1.0, (_elapsedTime += delta) / animTime) * finalValue)}";
+        public void Advance(float delta) =>
+            label.Text = $"{(long)(Math.Min(1.0, (_elapsedTime += delta) / animTime) * finalValue)}";
     }
 }

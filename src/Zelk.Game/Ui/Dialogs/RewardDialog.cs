@@ -42,7 +42,10 @@ public sealed class RewardDialog : DialogBase<RewardDialogParameters>
             _ => LocaSystem.Text("fourth", ("number", Model.Placement)),
         };
         TopLabelLabel.Text = LocaSystem.Text("congratulations");
-        BottomLabelLabel.Text = LocaSystem.Text(Model.Weekly ? "weekly_reward" : "daily_reward", ("placement", placement));
+        BottomLabelLabel.Text = LocaSystem.Text(
+            Model.Weekly ? "weekly_reward" : "daily_reward",
+            ("placement", placement)
+        );
         RewardImage.Sprite = Icons.GetIconForRank(Model.Placement, Model.Weekly);
         return Promise.Resolved();
     }

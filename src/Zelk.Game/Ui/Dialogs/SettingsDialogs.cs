@@ -29,18 +29,24 @@ public abstract class SettingsDialog<T> : DialogBase<T>
         // A switch that was clicked while the dialog slid in has changed nothing.
         ShowSwitches();
         OnClick(CloseButton, ActiveClose);
-        OnToggle(MusicButton.Button, on =>
-        {
-            Sfx.Click();
-            Audio.ToggleMusic(on);
-            Store(ZelkAudioSystem.MusicPreference, on);
-        });
-        OnToggle(SFXButton.Button, on =>
-        {
-            Audio.ToggleSFX(on);
-            Sfx.Click();
-            Store(ZelkAudioSystem.SoundPreference, on);
-        });
+        OnToggle(
+            MusicButton.Button,
+            on =>
+            {
+                Sfx.Click();
+                Audio.ToggleMusic(on);
+                Store(ZelkAudioSystem.MusicPreference, on);
+            }
+        );
+        OnToggle(
+            SFXButton.Button,
+            on =>
+            {
+                Audio.ToggleSFX(on);
+                Sfx.Click();
+                Store(ZelkAudioSystem.SoundPreference, on);
+            }
+        );
     }
 }
 
@@ -72,9 +78,17 @@ public sealed class MainMenuSettingsDialog : SettingsDialog<MainMenuSettingsDial
         Wire(FixedJoystickButton, on => Store(BattleCanvasUIScript.FixedJoystickKey, on));
         Wire(RateButton, _ => Systems.Require<GameFlowSystem>().ShowRateMeDialog(forced: true));
         Wire(LikeButton, _ => Application.Device.OpenPage(WebPages.Current.Social));
-        Wire(CreditsButton, _ => Dialogs.Open(new CreditsDialogParameters(LocaSystem.Text("credits_title"), LocaSystem.Text("credits_message")), showInstantly: true));
+        Wire(
+            CreditsButton,
+            _ =>
+                Dialogs.Open(
+                    new CreditsDialogParameters(LocaSystem.Text("credits_title"), LocaSystem.Text("credits_message")),
+                    showInstantly: true
+                )
+        );
         Listeners.Listen<AppRatedEvent>(RateButton.DisableInteraction);
     }
 
-    private void Wire(MenuButtonController button, Action<bool> action) => OnToggle(button.Button, (_ => Sfx.Click()) + action);
+    private void Wire(MenuButtonController button, Action<bool> action) =>
+        OnToggle(button.Button, (_ => Sfx.Click()) + action);
 }

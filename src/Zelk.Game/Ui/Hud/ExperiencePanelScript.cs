@@ -39,7 +39,14 @@ public sealed class ExperiencePanelScript : ListeningBehaviour
         _frameObserver?.Dispose();
     }
 
-    private void Reset() => (ExpLabel.Text, CurrentLevelLabel.Text, _lastXp, ExpProgressBar.Completed, ExpProgressBar.Value) = ("", "", null, null, 0);
+    private void Reset() =>
+        (ExpLabel.Text, CurrentLevelLabel.Text, _lastXp, ExpProgressBar.Completed, ExpProgressBar.Value) = (
+            "",
+            "",
+            null,
+            null,
+            0
+        );
 
     private void SetPlayerXp()
     {
@@ -47,7 +54,10 @@ public sealed class ExperiencePanelScript : ListeningBehaviour
         if (Systems.Require<GameSystem>().Session.LocalPlayer is not { Tank: not null } player || player.Exp == _lastXp)
             return;
         var index = LevelIndex(player.Exp);
-        var (gathered, span) = (player.Exp - MetalPerSquaredLevel * index * index, MetalPerSquaredLevel * (2 * index + 1));
+        var (gathered, span) = (
+            player.Exp - MetalPerSquaredLevel * index * index,
+            MetalPerSquaredLevel * (2 * index + 1)
+        );
         SetXp(span, index >= LastLevelIndex ? span : gathered);
         (CurrentLevelLabel.Text, ExpLabel.Text) = ($"{index + 1}", $"Metal: {gathered}/{span}");
         (_lastXp, player.CurrentExp, player.CurrentLevel) = (player.Exp, player.Exp, (int)index + 1);

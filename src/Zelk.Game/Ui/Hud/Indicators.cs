@@ -68,7 +68,11 @@ public sealed class CorpseIndicatorScript : ListeningBehaviour
 
     protected override void OnLateFrame()
     {
-        if (_position is not { } corpse || Systems.Require<GameSystem>().Session.LocalPlayer?.Tank is not { } tank || Camera.Main is not { } camera)
+        if (
+            _position is not { } corpse
+            || Systems.Require<GameSystem>().Session.LocalPlayer?.Tank is not { } tank
+            || Camera.Main is not { } camera
+        )
         {
             Hide();
             return;
@@ -78,7 +82,9 @@ public sealed class CorpseIndicatorScript : ListeningBehaviour
         var direction = (corpse - from.ToPlane()).ToWorld().Normalized().ToPlane();
         CompasImage.Transform.LocalEuler = new Vector3(0, 0, -MathF.Atan2(direction.X, direction.Y) * MathX.RadToDeg);
         _distanceIndex += Time.Delta * BobSpeed;
-        rect.AnchorMin = rect.AnchorMax = camera.WorldToViewport(from).AsVector2() + direction * ScreenShare * (1 + BobShare * MathF.Sin(_distanceIndex));
+        rect.AnchorMin = rect.AnchorMax =
+            camera.WorldToViewport(from).AsVector2()
+            + direction * ScreenShare * (1 + BobShare * MathF.Sin(_distanceIndex));
     }
 
     private void Disarm()

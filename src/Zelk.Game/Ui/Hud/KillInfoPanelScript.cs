@@ -23,15 +23,20 @@ public sealed class KillInfoPanelScript : ListeningBehaviour
 
     private void AddLine(ShowFragInfoEvent frag)
     {
-        if (frag.FragType == FragType.EnemyTankFragged && Systems.Require<GameSystem>().Session.LocalPlayer is { } player)
+        if (
+            frag.FragType == FragType.EnemyTankFragged
+            && Systems.Require<GameSystem>().Session.LocalPlayer is { } player
+        )
             player.CurrentFrags++;
         var line = $"{Name(frag.FragInfo.PlayerName)} fragged : {Name(frag.FragInfo.FraggedPlayerName)}";
-        _lines.Enqueue(frag.FragType switch
-        {
-            FragType.OwnTankFragged => $"<color=red>{line}</color>\n",
-            FragType.EnemyTankFragged => $"<color=#24FF40>{line}</color>\n",
-            _ => $"{line}\n",
-        });
+        _lines.Enqueue(
+            frag.FragType switch
+            {
+                FragType.OwnTankFragged => $"<color=red>{line}</color>\n",
+                FragType.EnemyTankFragged => $"<color=#24FF40>{line}</color>\n",
+                _ => $"{line}\n",
+            }
+        );
         KeepLast(MaxMessages);
         _fragMessageTimer ??= Seconds.Every(MessageCutTimeout, () => KeepLast(_lines.Count - 1));
     }

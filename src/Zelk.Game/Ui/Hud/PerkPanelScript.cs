@@ -4,9 +4,16 @@ public sealed record PerkBaseIcon(PerkActivationType PrefabType, Sprite Backgrou
 
 public sealed record PerkIconData(PerkType PrefabType, PerkActivationType PrefabBaseType, Sprite Icon, Color Color);
 
-public sealed class PerkDataScriptable(SceneObject perkUIPrefab, IEnumerable<PerkBaseIcon> baseIcons, IEnumerable<PerkIconData> icons) : IAsset
+public sealed class PerkDataScriptable(
+    SceneObject perkUIPrefab,
+    IEnumerable<PerkBaseIcon> baseIcons,
+    IEnumerable<PerkIconData> icons
+) : IAsset
 {
-    private readonly Dictionary<PerkActivationType, Sprite> _baseIcons = baseIcons.ToDictionary(icon => icon.PrefabType, icon => icon.Background);
+    private readonly Dictionary<PerkActivationType, Sprite> _baseIcons = baseIcons.ToDictionary(
+        icon => icon.PrefabType,
+        icon => icon.Background
+    );
     private readonly Dictionary<PerkType, PerkIconData> _icons = icons.ToDictionary(icon => icon.PrefabType);
 
     public SceneObject PerkUIPrefab { get; } = perkUIPrefab;
@@ -49,7 +56,9 @@ public sealed class PerkPanelScript : ListeningBehaviour
         perk.PerkActivationType = look.PrefabBaseType;
         if (_activePerks.ContainsKey(perk.PerkType))
             return;
-        var icon = _activePerks[perk.PerkType] = PerkPrefabData.PerkUIPrefab.GetPoolObject(Transform)!.Get<PerkUIIconScript>()!;
+        var icon = _activePerks[perk.PerkType] = PerkPrefabData
+            .PerkUIPrefab.GetPoolObject(Transform)!
+            .Get<PerkUIIconScript>()!;
         icon.Transform.SiblingIndex = Transform.ChildCount;
         icon.SetPerkData(perk);
         icon.SetBgImage(PerkPrefabData.GetPerkBaseIconById(look.PrefabBaseType));
@@ -57,7 +66,9 @@ public sealed class PerkPanelScript : ListeningBehaviour
         icon.IconImage.Color = icon.BgImage.Color = look.Color;
         icon.SetFillMode(clockwise: look.PrefabBaseType == PerkActivationType.Permanent);
         if (look.PrefabBaseType != PerkActivationType.Unknown)
-            icon.InstantlySetProgress(look.PrefabBaseType == PerkActivationType.Permanent ? PermanentStartPercent : 100);
+            icon.InstantlySetProgress(
+                look.PrefabBaseType == PerkActivationType.Permanent ? PermanentStartPercent : 100
+            );
     }
 
     private void RemoveAllPerks()

@@ -1,6 +1,11 @@
 namespace Zelk.Game.Ui;
 
-public enum ScorePanelState { Scores, Upgrades, None }
+public enum ScorePanelState
+{
+    Scores,
+    Upgrades,
+    None,
+}
 
 public readonly record struct PlayerScore(string Name, uint Score, bool IsOwnPlayer, Color TankColor);
 
@@ -85,7 +90,11 @@ public sealed class ScoreBoardScript : ListeningBehaviour
 
     private void UpdateUpgradeBoard()
     {
-        foreach (var (row, type) in _playerUpgrades.Zip(GameUtils.GetValues<UpgradeType>().Where(type => type != UpgradeType.Unknown)))
+        foreach (
+            var (row, type) in _playerUpgrades.Zip(
+                GameUtils.GetValues<UpgradeType>().Where(type => type != UpgradeType.Unknown)
+            )
+        )
             row.Init(type, SessionData.Current.GetUpgradeStatus(type) - 1);
     }
 
@@ -95,7 +104,12 @@ public sealed class ScoreBoardScript : ListeningBehaviour
         _tempScoreList.Clear();
         foreach (var player in arena.Session.Players.Values)
             _tempScoreList.Add(new PlayerScore(player.Name, player.Exp, player is LocalPlayer, arena.ColorOf(player)));
-        _tempScoreList.Sort(static (a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : string.Compare(a.Name, b.Name, StringComparison.CurrentCulture));
+        _tempScoreList.Sort(
+            static (a, b) =>
+                a.Score != b.Score
+                    ? b.Score.CompareTo(a.Score)
+                    : string.Compare(a.Name, b.Name, StringComparison.CurrentCulture)
+        );
 
         // The last row is the own player's when it would not be seen otherwise.
         if (_tempScoreList.FindIndex(static row => row.IsOwnPlayer) is var own && own >= TopPlayersScores.Length)

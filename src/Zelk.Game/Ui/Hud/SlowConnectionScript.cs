@@ -3,7 +3,8 @@ namespace Zelk.Game.Ui;
 /// <summary>The icon that shows for as long as the UDP channel keeps renewing its mark.</summary>
 public sealed class SlowConnectionScript : Component
 {
-    static SlowConnectionScript() => StaticState.OnBoot(() => (SlowConnectionTime, ConnectionSlowDownEnabled) = (0, true));
+    static SlowConnectionScript() =>
+        StaticState.OnBoot(() => (SlowConnectionTime, ConnectionSlowDownEnabled) = (0, true));
 
     /// <summary>The real time of the latest mark; 0 for none.</summary>
     public static double SlowConnectionTime { private get; set; }
@@ -15,7 +16,10 @@ public sealed class SlowConnectionScript : Component
 
     protected override void OnFrame()
     {
-        var slow = ConnectionSlowDownEnabled && SlowConnectionTime != 0 && Time.Real - SlowConnectionTime < ConnectionSlowDownThreshold;
+        var slow =
+            ConnectionSlowDownEnabled
+            && SlowConnectionTime != 0
+            && Time.Real - SlowConnectionTime < ConnectionSlowDownThreshold;
         if (slow && !Image.Enabled)
             IconTween.Toggle();
         Image.Enabled = IconTween.Enabled = slow;

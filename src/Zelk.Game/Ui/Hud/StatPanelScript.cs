@@ -37,7 +37,10 @@ public sealed class StatPanelScript : ListeningBehaviour
     {
         foreach (var upgrade in Systems.Require<NetworkSystem>().DefaultGameConfig.GameConfig.BaseUpgrade ?? [])
         {
-            var (button, type) = (UpgradeDataScriptable.UpgradeUIPrefab.Instantiate(StatButtonsParent), (UpgradeType)upgrade.Id);
+            var (button, type) = (
+                UpgradeDataScriptable.UpgradeUIPrefab.Instantiate(StatButtonsParent),
+                (UpgradeType)upgrade.Id
+            );
             button.Init(type, UpgradeRequestedHandler, UpgradeDataScriptable.GetUpgradeIconByUpgradeType(type));
             button.Object.SetActive(false);
             _maxLevels[type] = upgrade.MaxLevel;
@@ -61,7 +64,8 @@ public sealed class StatPanelScript : ListeningBehaviour
             RandomizeUpgradeButtons();
     }
 
-    private bool IsMaxed(StatUpgradeButtonScript button) => _maxLevels[button.UpgradeType] is not 0 and var max && button.NextLevel >= max;
+    private bool IsMaxed(StatUpgradeButtonScript button) =>
+        _maxLevels[button.UpgradeType] is not 0 and var max && button.NextLevel >= max;
 
     private void RandomizeUpgradeButtons()
     {
@@ -100,7 +104,9 @@ public sealed class StatPanelScript : ListeningBehaviour
         if (response.Validated)
         {
             EngineLog.Info($"upgradeType response: {response.RequestedUpgrade} | Level: {response.StatLevel}");
-            _activeUpgradeButtons.Find(button => button.UpgradeType == response.RequestedUpgrade)?.SetCurrentLevel(response.StatLevel);
+            _activeUpgradeButtons
+                .Find(button => button.UpgradeType == response.RequestedUpgrade)
+                ?.SetCurrentLevel(response.StatLevel);
         }
         StatsTween.Play(open: false);
     }

@@ -2,9 +2,13 @@ namespace Zelk.Game.Ui;
 
 public sealed record UpgradeIconData(UpgradeType UpgradeType, Sprite Icon);
 
-public sealed class UpgradeDataScriptable(StatUpgradeButtonScript upgradeUIPrefab, IEnumerable<UpgradeIconData> icons) : IAsset
+public sealed class UpgradeDataScriptable(StatUpgradeButtonScript upgradeUIPrefab, IEnumerable<UpgradeIconData> icons)
+    : IAsset
 {
-    private readonly Dictionary<UpgradeType, Sprite> _upgradeIconsDict = icons.ToDictionary(data => data.UpgradeType, data => data.Icon);
+    private readonly Dictionary<UpgradeType, Sprite> _upgradeIconsDict = icons.ToDictionary(
+        data => data.UpgradeType,
+        data => data.Icon
+    );
 
     public StatUpgradeButtonScript UpgradeUIPrefab { get; } = upgradeUIPrefab;
 
@@ -46,7 +50,8 @@ public sealed class StatUpgradeButtonScript : Component
 
     public void Reset() => SetCurrentLevel(1);
 
-    public void SetCurrentLevel(int currentLevel) => (NextLevel, StatNextLevelText.Text) = (currentLevel, $"{currentLevel}");
+    public void SetCurrentLevel(int currentLevel) =>
+        (NextLevel, StatNextLevelText.Text) = (currentLevel, $"{currentLevel}");
 
     public void EnableButton() => UpgradeBtn.Interactable = true;
 

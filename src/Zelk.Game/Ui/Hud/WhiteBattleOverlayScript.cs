@@ -13,6 +13,9 @@ public sealed class WhiteBattleOverlayScript : ListeningBehaviour
     protected override void OnFrame()
     {
         WhiteOutAnim.Tick(Time.Delta);
-        (WhiteOutImage.Enabled, WhiteOutImage.Color) = (WhiteOutAnim.IsPlaying, Color.White.WithAlpha(WhiteOutAnim.GetValue()));
+        (WhiteOutImage.Enabled, WhiteOutImage.Color) = (
+            WhiteOutAnim.IsPlaying,
+            Color.White.WithAlpha(WhiteOutAnim.GetValue())
+        );
     }
 }

@@ -47,7 +47,11 @@ public sealed class MainMenuUIScript : ListeningBehaviour
         Listen<ToggleCanvasVisibilityEvent>(ToggleCanvas);
         Listen<SetStatuVisibilityEvent>(e => StatusText.Object.SetActive(_showStatus = e.Show));
         PlayButton.Clicked += PlayClicked;
-        OpensDialog(ProfileButton, () => new ProfileDialogParameters { PlayerId = Network.SessionData.Id, PlayerName = NameInput.Text }, showInstantly: true);
+        OpensDialog(
+            ProfileButton,
+            () => new ProfileDialogParameters { PlayerId = Network.SessionData.Id, PlayerName = NameInput.Text },
+            showInstantly: true
+        );
         OpensDialog(RankingButton, () => new RankingDialogParameters(), showInstantly: true);
         OpensDialog(SettingsButton, () => new MainMenuSettingsDialogParameters(), showInstantly: false);
         OpensDialog(OtherGameButton, () => new DownloadDialogParameters(), showInstantly: false);

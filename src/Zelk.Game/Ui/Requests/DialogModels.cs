@@ -16,19 +16,41 @@ public record DialogParameters(DialogType Type = DialogType.Unknown) : IDialogMo
     public DialogType GetDialogType() => Type;
 }
 
-public sealed record OkDialogParameters(string Title, string Message, string ButtonLabel, Action? OkCallback) : DialogParameters(DialogType.OkDialog)
+public sealed record OkDialogParameters(string Title, string Message, string ButtonLabel, Action? OkCallback)
+    : DialogParameters(DialogType.OkDialog)
 {
-    public static OkDialogParameters Localised(string titleKey, string messageKey, string buttonKey, Action? okCallback, params ReadOnlySpan<(string, object)> replacements) =>
-        new(LocaSystem.Text(titleKey), LocaSystem.Text(messageKey, replacements), LocaSystem.Text(buttonKey), okCallback);
+    public static OkDialogParameters Localised(
+        string titleKey,
+        string messageKey,
+        string buttonKey,
+        Action? okCallback,
+        params ReadOnlySpan<(string, object)> replacements
+    ) =>
+        new(
+            LocaSystem.Text(titleKey),
+            LocaSystem.Text(messageKey, replacements),
+            LocaSystem.Text(buttonKey),
+            okCallback
+        );
 }
 
-public sealed record YesNoDialogParameters(string TitleString, string MessageString, string OkLabelString, string NoLabelString, Action? OkCallback, Action? NoCallback = null) : DialogParameters(DialogType.YesNoDialog);
+public sealed record YesNoDialogParameters(
+    string TitleString,
+    string MessageString,
+    string OkLabelString,
+    string NoLabelString,
+    Action? OkCallback,
+    Action? NoCallback = null
+) : DialogParameters(DialogType.YesNoDialog);
 
-public sealed record ErrorDialogParameters(string TitleString, string MessageString, Action? OkCallback) : DialogParameters(DialogType.GenericErrorDialog);
+public sealed record ErrorDialogParameters(string TitleString, string MessageString, Action? OkCallback)
+    : DialogParameters(DialogType.GenericErrorDialog);
 
-public sealed record RateAppDialogParameters(Action? RealRateCallback, Action? FakeRateCallback) : DialogParameters(DialogType.RateAppDialog);
+public sealed record RateAppDialogParameters(Action? RealRateCallback, Action? FakeRateCallback)
+    : DialogParameters(DialogType.RateAppDialog);
 
-public sealed record CreditsDialogParameters(string TitleString, string MessageString) : DialogParameters(DialogType.CreditsDialog);
+public sealed record CreditsDialogParameters(string TitleString, string MessageString)
+    : DialogParameters(DialogType.CreditsDialog);
 
 public sealed record TutorialDialogParameters(Action? CloseCallback) : DialogParameters(DialogType.TutorialDialog);
 

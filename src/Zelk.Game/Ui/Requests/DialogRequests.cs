@@ -34,7 +34,8 @@ public static class Dialogs
     public static void Open(DialogParameters model, bool showInstantly, bool stackable = false) =>
         EventsManager.SendEvent(new OpenDialogEvent(model.GetDialogType(), stackable, showInstantly) { Model = model });
 
-    public static void Update(DialogParameters model) => EventsManager.SendEvent(new UpdateDialogEvent(model.GetDialogType(), model));
+    public static void Update(DialogParameters model) =>
+        EventsManager.SendEvent(new UpdateDialogEvent(model.GetDialogType(), model));
 
     public static void Close(DialogType type) => EventsManager.SendEvent(new CloseDialogEvent(type));
 }

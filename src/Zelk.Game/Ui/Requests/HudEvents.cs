@@ -21,14 +21,22 @@ public sealed record SetAimIndicatorReloadEvent : GameEvent
     public float Reload { get; set; }
 }
 
-/// <param name="Position">World x and z of the own corpse.</param>
-public sealed record ShowCorpseIndicatorEvent(Vector2 Position) : GameEvent;
+public sealed record ShowCorpseIndicatorEvent : GameEvent
+{
+    /// <summary>World x and z of the own corpse.</summary>
+    public Vector2 Position { get; set; }
+}
 
 public sealed record HideCorpseIndicatorEvent : GameEvent;
 
 public sealed record WhiteOutEvent : GameEvent;
 
-public enum FragType { OwnTankFragged, EnemyTankFragged, Skirmish }
+public enum FragType
+{
+    OwnTankFragged,
+    EnemyTankFragged,
+    Skirmish,
+}
 
 public sealed record ShowFragInfoEvent(FragInfo FragInfo, FragType FragType) : GameEvent;
 

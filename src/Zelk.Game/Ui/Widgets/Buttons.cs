@@ -34,7 +34,11 @@ public sealed class ButtonWithTextScript : Button
 {
     private const float DisabledAlpha = 100 / 255f;
 
-    public Label ButtonLabel { get => field ??= Object.GetInChildren<Label>(includeInactive: true)!; init; }
+    public Label ButtonLabel
+    {
+        get => field ??= Object.GetInChildren<Label>(includeInactive: true)!;
+        init;
+    }
 
     public void DisableInteraction() => SetInteraction(false);
 

@@ -19,7 +19,12 @@ public sealed class EnableEffectScript : Component
 
     /// <summary>A channel that was full stays full.</summary>
     public void FixColor(ref Color color) =>
-        color = new Color(_colorOrg.R == 1 ? 1 : color.R, _colorOrg.G == 1 ? 1 : color.G, _colorOrg.B == 1 ? 1 : color.B, _colorOrg.A * AlphaMultiplier);
+        color = new Color(
+            _colorOrg.R == 1 ? 1 : color.R,
+            _colorOrg.G == 1 ? 1 : color.G,
+            _colorOrg.B == 1 ? 1 : color.B,
+            _colorOrg.A * AlphaMultiplier
+        );
 
     protected override void OnCreate() => _colorOrg = Circle.Color;
 

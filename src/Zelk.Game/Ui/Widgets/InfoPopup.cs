@@ -41,11 +41,18 @@ public sealed class InfoPopup : Component
         if (objectRect is null)
         {
             var pointer = Input.PointerPosition;
-            Transform.Position = new Vector3(Math.Max(half, Math.Min(pointer.X, screenWidth - half)), pointer.Y + AbovePointer, 0);
+            Transform.Position = new Vector3(
+                Math.Max(half, Math.Min(pointer.X, screenWidth - half)),
+                pointer.Y + AbovePointer,
+                0
+            );
             return;
         }
         var top = objectRect.TransformPoint(new Vector3(objectRect.Rect.Centre.X, objectRect.Rect.Max.Y, 0));
-        var side = top.X > screenWidth - half ? -1 : top.X < half ? 1 : 0;
+        var side =
+            top.X > screenWidth - half ? -1
+            : top.X < half ? 1
+            : 0;
         Bubble.AnchoredPosition = new Vector2(side * (width / 2 - PointerInset), 0);
         Transform.Position = top + Vector3.UnitY * AboveElement;
     }
@@ -77,7 +84,8 @@ public sealed class InfoTooltipButton : Button
     public Label? BtnLabel { get; init; }
     public Image? ClickFadeImage { get; init; }
 
-    public void Init(InfoPopup? popupInfo, bool triggerOnPress) => (_popupInfo, _triggerOnPress) = (popupInfo, triggerOnPress);
+    public void Init(InfoPopup? popupInfo, bool triggerOnPress) =>
+        (_popupInfo, _triggerOnPress) = (popupInfo, triggerOnPress);
 
     public void SetLabel(string text) => BtnLabel?.Text = text;
 

@@ -80,7 +80,12 @@ public sealed class MenuButtonScript : MenuButtonController
     {
         base.OnCreate();
         var icon = IconImage?.Color ?? Color.White;
-        _atRest = (TextField?.Color ?? icon, icon, TextBackground?.Color ?? Color.Black, ImageBackground?.Color ?? Color.Black);
+        _atRest = (
+            TextField?.Color ?? icon,
+            icon,
+            TextBackground?.Color ?? Color.Black,
+            ImageBackground?.Color ?? Color.Black
+        );
     }
 
     protected override void OnEnable()

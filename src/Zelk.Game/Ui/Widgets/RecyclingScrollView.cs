@@ -1,6 +1,10 @@
 namespace Zelk.Game.Ui;
 
-public enum TypeOrder { FIRST_TO_LAST, LAST_TO_FIRST }
+public enum TypeOrder
+{
+    FIRST_TO_LAST,
+    LAST_TO_FIRST,
+}
 
 /// <summary>A row of a recycling list, showing one model or several.</summary>
 public abstract class RecyclingScrollViewCell : ZelkBehaviour
@@ -22,7 +26,11 @@ public class RecyclingScrollView : Component
     private int _rowCount;
     private int _topRow;
 
-    public enum OrientationType { VERTICAL, HORIZONTAL }
+    public enum OrientationType
+    {
+        VERTICAL,
+        HORIZONTAL,
+    }
 
     /// <summary>Anchored at the content's lower left corner.</summary>
     public RecyclingScrollViewCell? CellPrefab { get; init; }
@@ -80,7 +88,10 @@ public class RecyclingScrollView : Component
     {
         var row = _rows[rowIndex % _rows.Count];
         var rect = (RectTransform)row.Transform;
-        var corner = Axis == 1 ? new Vector2(0, RootTransform.Size.Y - (rowIndex + 1) * _cellSize.Y) : new Vector2(rowIndex * _cellSize.X, 0);
+        var corner =
+            Axis == 1
+                ? new Vector2(0, RootTransform.Size.Y - (rowIndex + 1) * _cellSize.Y)
+                : new Vector2(rowIndex * _cellSize.X, 0);
         (rect.SizeDelta, rect.AnchoredPosition) = (_cellSize, corner + _cellSize * rect.Pivot);
         row.ResetCell(order);
         var models = _dataModels.Skip(rowIndex * row.HoldersAvailable).Take(row.HoldersAvailable);

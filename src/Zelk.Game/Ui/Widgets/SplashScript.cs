@@ -14,14 +14,25 @@ public sealed class SplashScript : Component
     public void Show()
     {
         Hide();
-        Transform.Position = new Vector3(Application.ScreenSize * new Vector2(Rng.Range(0.2f, 0.8f), Rng.Range(0.2f, 0.8f)), 0);
-        _delay = Seconds.After(Rng.Range(1, 250) / 1000.0, () =>
-        {
-            Tween.Scale = (Vector3.Zero, new Vector3(Rng.Range(MaxScale / 2, MaxScale)));
-            (Tween.Enabled, Tween.OpenCurve, Tween.CloseCurve, Tween.Duration) = (true, IntroCurve, OutroCurve, IntroDuration);
-            Transform.LocalEuler = new Vector3(0, 0, Rng.Range(0, 360));
-            Tween.Play(open: true);
-        });
+        Transform.Position = new Vector3(
+            Application.ScreenSize * new Vector2(Rng.Range(0.2f, 0.8f), Rng.Range(0.2f, 0.8f)),
+            0
+        );
+        _delay = Seconds.After(
+            Rng.Range(1, 250) / 1000.0,
+            () =>
+            {
+                Tween.Scale = (Vector3.Zero, new Vector3(Rng.Range(MaxScale / 2, MaxScale)));
+                (Tween.Enabled, Tween.OpenCurve, Tween.CloseCurve, Tween.Duration) = (
+                    true,
+                    IntroCurve,
+                    OutroCurve,
+                    IntroDuration
+                );
+                Transform.LocalEuler = new Vector3(0, 0, Rng.Range(0, 360));
+                Tween.Play(open: true);
+            }
+        );
     }
 
     public void Hide()

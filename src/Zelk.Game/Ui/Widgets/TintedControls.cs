@@ -1,12 +1,22 @@
 namespace Zelk.Game.Ui;
 
 /// <summary>The colours that controls with a darkened background share.</summary>
-public sealed record ColorsScriptable(ColorBlock Colors, float PressedBackgroundAlpha = ColorsScriptable.DefaultPressedAlpha) : IAsset
+public sealed record ColorsScriptable(
+    ColorBlock Colors,
+    float PressedBackgroundAlpha = ColorsScriptable.DefaultPressedAlpha
+) : IAsset
 {
     public const float DefaultPressedAlpha = 0.6f;
 
     /// <summary>Fades a control's faces to the colour of its state, and its backgrounds to black.</summary>
-    internal static void Show(Selectable control, ColorsScriptable? config, SelectionState state, bool instant, ReadOnlySpan<Graphic?> faces, ReadOnlySpan<Graphic?> backgrounds)
+    internal static void Show(
+        Selectable control,
+        ColorsScriptable? config,
+        SelectionState state,
+        bool instant,
+        ReadOnlySpan<Graphic?> faces,
+        ReadOnlySpan<Graphic?> backgrounds
+    )
     {
         if (control.Transition != Transition.ColorTint)
             throw new NotSupportedException("Support only ColorTint transition");
@@ -25,7 +35,14 @@ public sealed class ButtonAlphaBackground : Button
     public ColorsScriptable? ColorsConfig { get; init; }
 
     protected override void DoStateTransition(SelectionState state, bool instant) =>
-        ColorsScriptable.Show(this, ColorsConfig, state, instant, [TargetGraphic], [TargetGraphic is null ? null : Background]);
+        ColorsScriptable.Show(
+            this,
+            ColorsConfig,
+            state,
+            instant,
+            [TargetGraphic],
+            [TargetGraphic is null ? null : Background]
+        );
 }
 
 public sealed class ToggleMultiple : Toggle
@@ -51,7 +68,8 @@ public sealed class ButtonConfigApplier : Component
 
     public void ApplyHighlightedColors() => Fade(ColorsConfig.Colors.Highlighted, _orgBackgroundColor);
 
-    public void ApplyPressedColors() => Fade(ColorsConfig.Colors.Pressed, Color.Black.WithAlpha(ColorsConfig.PressedBackgroundAlpha));
+    public void ApplyPressedColors() =>
+        Fade(ColorsConfig.Colors.Pressed, Color.Black.WithAlpha(ColorsConfig.PressedBackgroundAlpha));
 
     protected override void OnCreate() => _orgBackgroundColor = Background.Color;
 

@@ -10,7 +10,9 @@ public sealed class UI3DMesh : Component
     {
         if (TheMesh is null || Materials is not [var material, ..])
             return;
-        var renderer = Object.Get<MeshRenderer>() ?? Object.Add(new MeshRenderer { SharedMesh = TheMesh, SharedMaterial = material });
+        var renderer =
+            Object.Get<MeshRenderer>()
+            ?? Object.Add(new MeshRenderer { SharedMesh = TheMesh, SharedMaterial = material });
         (renderer.SharedMesh, renderer.SharedMaterial) = (TheMesh, material);
     }
 

@@ -53,5 +53,8 @@ public sealed class LandMineActor : CollectableActor
     }
 
     private void Paint(float progress) =>
-        GameUtils.ChangeVertexColors(Renderer.Mesh, Color.Lerp(Color.White, _armedColor, EmissionColor.Evaluate(progress)));
+        GameUtils.ChangeVertexColors(
+            Renderer.Mesh,
+            Color.Lerp(Color.White, _armedColor, EmissionColor.Evaluate(progress))
+        );
 }

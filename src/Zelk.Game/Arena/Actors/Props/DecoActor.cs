@@ -27,8 +27,7 @@ public sealed class DecoActor : Actor
         context.Position *= new Vector2(1, Rng.Range(1 - DepthJitter, 1 + DepthJitter));
         base.OnSpawn(context);
         _spawnAnim ??= SpawnAnimBase.Instantiate();
-        _spawnAnim.Reset();
-        _spawnAnim.Play();
+        _spawnAnim.Restart();
         Transform.LocalScale = _scaleCache * _spawnAnim.GetValue();
     }
 

@@ -238,7 +238,7 @@ public sealed class TankActor : Actor
         TankUIBar.SetLifeFill(HP / MaxHP);
         TankUIBar.SetReloadFill(0);
         TankUIBar.SetName(Name);
-        TankUIBar.SetLevel((int)Player.Level.Value);
+        TankUIBar.SetLevel((int)Player.Level);
         TankUIBar.Follower.Setup(Transform, _barOffset);
         TankUIBarSocket.Detach();
     }

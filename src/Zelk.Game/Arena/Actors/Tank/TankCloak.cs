@@ -56,7 +56,14 @@ public sealed class TankCloak
 
     private (Renderer, Material, Material)[] PairMaterials()
     {
-        var copies = InvisibleMaterialMap.DistinctBy(entry => entry.Material).ToDictionary(entry => entry.Material, entry => entry.InivisibleMaterial.Copy());
-        return [.. Renderers.Where(part => copies.ContainsKey(part.SharedMaterial)).Select(part => (part, part.SharedMaterial, copies[part.SharedMaterial]))];
+        var copies = InvisibleMaterialMap
+            .DistinctBy(entry => entry.Material)
+            .ToDictionary(entry => entry.Material, entry => entry.InivisibleMaterial.Copy());
+        return
+        [
+            .. Renderers
+                .Where(part => copies.ContainsKey(part.SharedMaterial))
+                .Select(part => (part, part.SharedMaterial, copies[part.SharedMaterial])),
+        ];
     }
 }

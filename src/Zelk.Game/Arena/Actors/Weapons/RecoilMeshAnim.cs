@@ -21,8 +21,7 @@ public sealed class RecoilMeshAnim : ZelkBehaviour
         if (_anim is null)
             (_restPosition, _restAngles) = (Transform.LocalPosition, Transform.LocalEuler);
         _anim = anim;
-        anim.Reset();
-        anim.Play();
+        anim.Restart();
         Enabled = true;
     }
 

@@ -4,19 +4,42 @@ using Events;
 namespace Zelk.Game.Net;
 
 public sealed class VerifyClientCommand(SessionData playerData)
-    : ClientServerCommand<AAVerifyClient, AAClientVerified>(TcpTypes.AAVerifyClient, TcpTypes.AAClientVerified,
-        b => AAVerifyClient.CreateAAVerifyClient(b, b.CreateString(Network.GameVersion.BundleVersion), (uint)playerData.SettingsVersion, Network.GameVersion.Cookie))
+    : ClientServerCommand<AAVerifyClient, AAClientVerified>(
+        TcpTypes.AAVerifyClient,
+        TcpTypes.AAClientVerified,
+        b =>
+            AAVerifyClient.CreateAAVerifyClient(
+                b,
+                b.CreateString(Network.GameVersion.BundleVersion),
+                (uint)playerData.SettingsVersion,
+                Network.GameVersion.Cookie
+            )
+    )
 {
     public override void ProcessMockResponse()
     {
         const ulong pastBreak = 1000;
         (playerData.TechnicalBreakTimestamp, playerData.ClientVersion) = (pastBreak, Network.GameVersion.BundleVersion);
-        ProcessResponse(Build(b => AAClientVerified.CreateAAClientVerified(b, b.CreateString("1.0.0"), b.CreateString("1.0.0"), default, pastBreak, (ulong)Time.UtcNow.Millisecond)));
+        ProcessResponse(
+            Build(b =>
+                AAClientVerified.CreateAAClientVerified(
+                    b,
+                    b.CreateString("1.0.0"),
+                    b.CreateString("1.0.0"),
+                    default,
+                    pastBreak,
+                    (ulong)Time.UtcNow.Millisecond
+                )
+            )
+        );
     }
 
     protected override void ProcessResponse(AAClientVerified response)
     {
-        (Network.AlternativeTcpHost, Network.AlternativeTcpPort) = (response.AlternativeHost ?? "", response.AlternativePort);
+        (Network.AlternativeTcpHost, Network.AlternativeTcpPort) = (
+            response.AlternativeHost ?? "",
+            response.AlternativePort
+        );
         var settings = "";
         if (response.GetSettingsBytes() is { Count: > 0 } packed)
         {
@@ -28,7 +51,8 @@ public sealed class VerifyClientCommand(SessionData playerData)
         session.ClientVersion = response.GoogleClientVersion ?? "";
         NetLog.Info(
             $"VerifyClient, response: ClientVerified | GoogleClientVersion:{session.ClientVersion} \nSettings: {settings}\n"
-                + $"Timestamp: {session.ServerTimestamp}\nTechnicalBreak: {session.TechnicalBreakTimestamp}");
+                + $"Timestamp: {session.ServerTimestamp}\nTechnicalBreak: {session.TechnicalBreakTimestamp}"
+        );
     }
 }
 
@@ -46,9 +70,13 @@ public sealed class LoginCommand : ClientServerCommand<LoginPlayer, PlayerLogged
     }
 
     private static uint? StoredId =>
-        Systems.Require<SaveSystem>().Load(SaveKey, out string? text) && uint.TryParse(text, CultureInfo.InvariantCulture, out var id) ? id : null;
+        Systems.Require<SaveSystem>().Load(SaveKey, out string? text)
+        && uint.TryParse(text, CultureInfo.InvariantCulture, out var id)
+            ? id
+            : null;
 
-    public override void ProcessMockResponse() => ProcessResponse(Build(b => PlayerLogged.CreatePlayerLogged(b, StoredId ?? 0)));
+    public override void ProcessMockResponse() =>
+        ProcessResponse(Build(b => PlayerLogged.CreatePlayerLogged(b, StoredId ?? 0)));
 
     protected override void ProcessResponse(PlayerLogged response)
     {
@@ -59,23 +87,38 @@ public sealed class LoginCommand : ClientServerCommand<LoginPlayer, PlayerLogged
 }
 
 public sealed class JoinArenaCommand(SessionData playerData)
-    : ClientServerCommand<JoinArena, ArenaJoined>(TcpTypes.JoinArena, TcpTypes.ArenaJoined, b => b.CreateEmpty<JoinArena>())
+    : ClientServerCommand<JoinArena, ArenaJoined>(
+        TcpTypes.JoinArena,
+        TcpTypes.ArenaJoined,
+        b => b.CreateEmpty<JoinArena>()
+    )
 {
     protected override void ProcessResponse(ArenaJoined response)
     {
-        (playerData.UdpIp, playerData.UdpIpv6, playerData.Port) = (response.Ip ?? "", response.Ipv6 ?? "", (ushort)response.Port);
-        NetLog.Info($"JoinArena, response: ArenaJoined | Ip:{playerData.UdpIp} | Ipv6:{playerData.UdpIpv6} | Port: {playerData.Port}");
+        (playerData.UdpIp, playerData.UdpIpv6, playerData.Port) = (
+            response.Ip ?? "",
+            response.Ipv6 ?? "",
+            (ushort)response.Port
+        );
+        NetLog.Info(
+            $"JoinArena, response: ArenaJoined | Ip:{playerData.UdpIp} | Ipv6:{playerData.UdpIpv6} | Port: {playerData.Port}"
+        );
     }
 }
 
 /// <summary>The tank itself comes with the world sync; the reply only stamps the time.</summary>
 public sealed class SpawnTankCommand(SessionData sessionData)
-    : ClientServerCommand<SpawnTank, TankSpawned>(TcpTypes.SpawnTank, TcpTypes.TankSpawned, b => SpawnTank.CreateSpawnTank(b, b.CreateString(sessionData.PlayerName)))
+    : ClientServerCommand<SpawnTank, TankSpawned>(
+        TcpTypes.SpawnTank,
+        TcpTypes.TankSpawned,
+        b => SpawnTank.CreateSpawnTank(b, b.CreateString(sessionData.PlayerName))
+    )
 {
     protected override void ProcessResponse(TankSpawned response) => Network.SessionData.SpawnTime = Time.Real;
 }
 
-public sealed class PingCommand() : ClientServerCommand<Ping, Ping>(TcpTypes.Ping, TcpTypes.Ping, b => b.CreateEmpty<Ping>())
+public sealed class PingCommand()
+    : ClientServerCommand<Ping, Ping>(TcpTypes.Ping, TcpTypes.Ping, b => b.CreateEmpty<Ping>())
 {
     protected override void ProcessResponse(Ping response) => EventsManager.SendEvent<PingEvent>();
 }
@@ -83,7 +126,9 @@ public sealed class PingCommand() : ClientServerCommand<Ping, Ping>(TcpTypes.Pin
 public sealed class PauseServerTickCommand : ClientServerCommand<TickPause, TickPause>
 {
     public PauseServerTickCommand(bool pause)
-        : base(TcpTypes.TickPause, TcpTypes.TickPause, b => TickPause.CreateTickPause(b, pause)) => NetLog.Info($"sending tickPause: {pause}");
+        : base(TcpTypes.TickPause, TcpTypes.TickPause, b => TickPause.CreateTickPause(b, pause)) =>
+        NetLog.Info($"sending tickPause: {pause}");
 
-    protected override void ProcessResponse(TickPause response) => NetLog.Info($"tickPause response: {response.Paused}");
+    protected override void ProcessResponse(TickPause response) =>
+        NetLog.Info($"tickPause response: {response.Paused}");
 }

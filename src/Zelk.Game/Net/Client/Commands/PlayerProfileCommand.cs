@@ -7,7 +7,8 @@ public sealed class PlayerProfileCommand : ClientServerCommand<GetStats, SendSta
     private const string DurationFormat = "{0:D2}:{1:D2}:{2:D2}";
 
     public PlayerProfileCommand(uint id)
-        : base(TcpTypes.GetStats, TcpTypes.SendStats, b => GetStats.CreateGetStats(b, id)) => NetLog.Info($"GetStats: {id}");
+        : base(TcpTypes.GetStats, TcpTypes.SendStats, b => GetStats.CreateGetStats(b, id)) =>
+        NetLog.Info($"GetStats: {id}");
 
     protected override void ProcessResponse(SendStats stats)
     {
@@ -44,11 +45,13 @@ public sealed class PlayerProfileCommand : ClientServerCommand<GetStats, SendSta
         };
         for (var perk = PerkType.PlasmaShield; perk <= PerkType.BigBang; perk++)
             data[GameStatEnum.PerkPlasmaShield + (perk - PerkType.PlasmaShield)] = stats.PerkCount(perk);
-        Dialogs.Update(new ProfileDialogParameters
-        {
-            PlayerId = stats.PlayerId,
-            PlayerName = stats.Name ?? "",
-            ProfileData = data.ToDictionary(entry => entry.Key, entry => $"{entry.Value}"),
-        });
+        Dialogs.Update(
+            new ProfileDialogParameters
+            {
+                PlayerId = stats.PlayerId,
+                PlayerName = stats.Name ?? "",
+                ProfileData = data.ToDictionary(entry => entry.Key, entry => $"{entry.Value}"),
+            }
+        );
     }
 }

@@ -2,22 +2,26 @@ namespace Zelk.Game.Net;
 
 public sealed class ActorTransformNotice : ZelkServerNotice<ActorTransform>
 {
-    protected override void ProcessNotice(ActorTransform m) => EventsManager.SendEvent(new ActorTransformEvent(m.ActorID, new(m.X, m.Y), m.R));
+    protected override void ProcessNotice(ActorTransform m) =>
+        EventsManager.SendEvent(new ActorTransformEvent(m.ActorID, new(m.X, m.Y), m.R));
 }
 
 public sealed class ActorPositionNotice : ZelkServerNotice<ActorPosition>
 {
-    protected override void ProcessNotice(ActorPosition m) => EventsManager.SendEvent(new ActorPositionEvent(m.ActorID, new(m.X, m.Y)));
+    protected override void ProcessNotice(ActorPosition m) =>
+        EventsManager.SendEvent(new ActorPositionEvent(m.ActorID, new(m.X, m.Y)));
 }
 
 public sealed class ActorRotationNotice : ZelkServerNotice<ActorRotation>
 {
-    protected override void ProcessNotice(ActorRotation m) => EventsManager.SendEvent(new ActorRotationEvent(m.ActorID, m.R));
+    protected override void ProcessNotice(ActorRotation m) =>
+        EventsManager.SendEvent(new ActorRotationEvent(m.ActorID, m.R));
 }
 
 public sealed class SpawnActorNotice : ZelkServerNotice<SpawnActor>
 {
-    protected override void ProcessNotice(SpawnActor m) => EventsManager.SendEvent(new SpawnActorEvent(m.ActorID, (EPrefabs)m.Prefab, m.PrefabID, new(m.X, m.Y), m.R));
+    protected override void ProcessNotice(SpawnActor m) =>
+        EventsManager.SendEvent(new SpawnActorEvent(m.ActorID, (EPrefabs)m.Prefab, m.PrefabID, new(m.X, m.Y), m.R));
 }
 
 public sealed class SpawnTankActorNotice : ZelkServerNotice<SpawnTankActor>
@@ -25,6 +29,19 @@ public sealed class SpawnTankActorNotice : ZelkServerNotice<SpawnTankActor>
     protected override void ProcessNotice(SpawnTankActor m)
     {
         EngineLog.Warning("tankSpawned");
-        EventsManager.SendEvent(new SpawnTankActorEvent(m.PlayerID, m.ActorID, m.TankPrefabID, m.WeaponActorID, m.WeaponPrefabID, m.WeaponR, new(m.X, m.Y), m.R, m.Perks, m.Name));
+        EventsManager.SendEvent(
+            new SpawnTankActorEvent(
+                m.PlayerID,
+                m.ActorID,
+                m.TankPrefabID,
+                m.WeaponActorID,
+                m.WeaponPrefabID,
+                m.WeaponR,
+                new(m.X, m.Y),
+                m.R,
+                m.Perks,
+                m.Name
+            )
+        );
     }
 }

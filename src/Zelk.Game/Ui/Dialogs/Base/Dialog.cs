@@ -17,14 +17,22 @@ public interface ICanPool
 }
 
 /// <summary>A layout to come back to. The place is kept relative to the anchors, so that it survives a resized window.</summary>
-public sealed record RectTransformValues(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Positon, Vector2 Size)
+public sealed record RectTransformValues(
+    Vector2 AnchorMin,
+    Vector2 AnchorMax,
+    Vector2 Pivot,
+    Vector2 Positon,
+    Vector2 Size
+)
 {
     public RectTransformValues(RectTransform rect)
         : this(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta) { }
 
-    public void ApplyTo(RectTransform rect) => (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta) = this;
+    public void ApplyTo(RectTransform rect) =>
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta) = this;
 
-    public override string ToString() => $"AnchorMin: {AnchorMin}, AnchorMax: {AnchorMax}, Pivot: {Pivot}, Positon: {Positon}, Size: {Size}";
+    public override string ToString() =>
+        $"AnchorMin: {AnchorMin}, AnchorMax: {AnchorMax}, Pivot: {Pivot}, Positon: {Positon}, Size: {Size}";
 }
 
 public sealed class DictionaryDialogTypeToDialog : SerializableDictionary<DialogType, Dialog>;
@@ -75,7 +83,8 @@ public abstract class Dialog : Component
         Listeners.Clear();
     }
 
-    protected override void OnCreate() => _rectTransformValues = Transform is RectTransform rect ? new RectTransformValues(rect) : null;
+    protected override void OnCreate() =>
+        _rectTransformValues = Transform is RectTransform rect ? new RectTransformValues(rect) : null;
 
     protected override void OnDestroy() => Listeners.Clear();
 

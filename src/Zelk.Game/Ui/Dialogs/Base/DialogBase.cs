@@ -63,7 +63,9 @@ public abstract class DialogBase<T> : Dialog<T>, IOpen, IHide, ICanPool
     protected override void OnCreate()
     {
         base.OnCreate();
-        _showHideAnimation = Object.Get<ShowHideAnimation>() ?? throw new InvalidOperationException($"{this} has no show and hide animation");
+        _showHideAnimation =
+            Object.Get<ShowHideAnimation>()
+            ?? throw new InvalidOperationException($"{this} has no show and hide animation");
         _showHideAnimation.Init();
     }
 

@@ -42,14 +42,27 @@ public sealed class DialogManager : ListeningBehaviour
         if (!Input.BackPressed || Application.Device.Facts is not ({ IsEditor: true } or { Platform: "Android" }))
             return;
         if (ActiveDialog is null)
-            Dialogs.Open(new YesNoDialogParameters(LocaSystem.Text("quit_title"), LocaSystem.Text("quit_message_question"), LocaSystem.Text("yes"), LocaSystem.Text("no"), Application.Quit), showInstantly: true);
+            Dialogs.Open(
+                new YesNoDialogParameters(
+                    LocaSystem.Text("quit_title"),
+                    LocaSystem.Text("quit_message_question"),
+                    LocaSystem.Text("yes"),
+                    LocaSystem.Text("no"),
+                    Application.Quit
+                ),
+                showInstantly: true
+            );
         else if (ActiveDialog.IsLive)
             ActiveDialog.ActiveClose();
     }
 
     private void OnRequestDialog(OpenDialogEvent request)
     {
-        if (!request.Stackable && ActiveDialog?.DialogType == request.DialogType && ReferenceEquals(ActiveDialog.OriginalModel, request.Model))
+        if (
+            !request.Stackable
+            && ActiveDialog?.DialogType == request.DialogType
+            && ReferenceEquals(ActiveDialog.OriginalModel, request.Model)
+        )
         {
             EngineLog.Warning($"{request.DialogType} already is requested, dialog is non stackable");
             return;
@@ -64,11 +77,13 @@ public sealed class DialogManager : ListeningBehaviour
 
         var dialog = template.Object.GetPoolObject(InactiveContainer)!.Get<Dialog>()!;
         Action<Dialog> place = ActiveDialog is null || request.ShowInstantly ? ShowDialog : Park;
-        dialog.Initialize(request.Model, null).Then(() =>
-        {
-            dialog.OnInitialized();
-            place(dialog);
-        });
+        dialog
+            .Initialize(request.Model, null)
+            .Then(() =>
+            {
+                dialog.OnInitialized();
+                place(dialog);
+            });
     }
 
     private void Park(Dialog dialog)
@@ -142,7 +157,12 @@ public sealed class DialogManager : ListeningBehaviour
 
     private void OnUpdateDialog(UpdateDialogEvent update)
     {
-        foreach (var dialog in _inactiveDialogs.Prepend(ActiveDialog).Where(dialog => dialog?.DialogType == update.DialogType).ToList())
+        foreach (
+            var dialog in _inactiveDialogs
+                .Prepend(ActiveDialog)
+                .Where(dialog => dialog?.DialogType == update.DialogType)
+                .ToList()
+        )
             dialog!.UpdateData(update.Model);
     }
 }

@@ -1,12 +1,16 @@
 namespace Zelk.Game.Ui;
 
-public sealed record AnimationCurvePlus(Curve Curve, float Frequency = 1, float Amplitude = 1, float Offset = 0) : IAsset
+public sealed record AnimationCurvePlus(Curve Curve, float Frequency = 1, float Amplitude = 1, float Offset = 0)
+    : IAsset
 {
     public float Evaluate(float t) => Curve.Evaluate(Frequency * t) * Amplitude + Offset;
 }
 
 /// <summary>The animations read each curve from 0 to 1, and take its frequency as their length in seconds.</summary>
-public sealed record ShowHideAnimationConfiguration(AnimationCurvePlus ShowAlphaCurve, AnimationCurvePlus HideAlphaCurve) : IAsset;
+public sealed record ShowHideAnimationConfiguration(
+    AnimationCurvePlus ShowAlphaCurve,
+    AnimationCurvePlus HideAlphaCurve
+) : IAsset;
 
 /// <summary>How a dialog or the overlay comes and goes.</summary>
 public abstract class ShowHideAnimation : Component
@@ -96,6 +100,9 @@ public sealed class ShowHideAnimationTweener : CurveShowHideAnimation
     protected override void Apply(bool showing, float value)
     {
         var (current, hidden) = (Transform.LocalPosition.Y, _startPos.Y + ScreensAbove * Application.ScreenSize.Y);
-        Transform.LocalPosition = _startPos with { Y = showing ? MathX.Lerp(current, _startPos.Y, value) : MathX.Lerp(hidden, current, value) };
+        Transform.LocalPosition = _startPos with
+        {
+            Y = showing ? MathX.Lerp(current, _startPos.Y, value) : MathX.Lerp(hidden, current, value),
+        };
     }
 }

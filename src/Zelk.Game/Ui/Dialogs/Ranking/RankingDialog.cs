@@ -28,7 +28,8 @@ public sealed class RankingDialog : DialogBase<RankingDialogParameters>
     public required HallOfFameList HofDataList { get; init; }
 
     /// <summary>Days end at midnight, universal time, and weeks at the end of Sunday.</summary>
-    public static TimeSpan TimeToReset(DateTime utcNow, bool weekly) => utcNow.Date.AddDays(1 + (weekly ? (7 - (int)utcNow.DayOfWeek) % 7 : 0)) - utcNow;
+    public static TimeSpan TimeToReset(DateTime utcNow, bool weekly) =>
+        utcNow.Date.AddDays(1 + (weekly ? (7 - (int)utcNow.DayOfWeek) % 7 : 0)) - utcNow;
 
     public override void ActiveClose() => Answer();
 
@@ -71,11 +72,14 @@ public sealed class RankingDialog : DialogBase<RankingDialogParameters>
         OnClick(CloseBtn, ActiveClose);
         foreach (var (index, tab) in Tabs.Index())
         {
-            OnClick(tab, () =>
-            {
-                Sfx.Click();
-                ChangeRatingDialogState((RankingDialogState)index, update: false);
-            });
+            OnClick(
+                tab,
+                () =>
+                {
+                    Sfx.Click();
+                    ChangeRatingDialogState((RankingDialogState)index, update: false);
+                }
+            );
         }
     }
 
@@ -131,7 +135,11 @@ public sealed class RankingDialog : DialogBase<RankingDialogParameters>
     private void TimeTick()
     {
         var left = _countdownTime -= TimeSpan.FromSeconds(1);
-        var format = left.Days >= 1 ? "{0:0d} {1:00}:{2:00}:{3:00}" : left.Hours >= 1 ? "{1:00}:{2:00}:{3:00}" : left.Minutes >= 1 ? "{2:00}:{3:00}" : "{3:00}";
+        var format =
+            left.Days >= 1 ? "{0:0d} {1:00}:{2:00}:{3:00}"
+            : left.Hours >= 1 ? "{1:00}:{2:00}:{3:00}"
+            : left.Minutes >= 1 ? "{2:00}:{3:00}"
+            : "{3:00}";
         TimerLabel.Text = string.Format(format, left.Days, left.Hours, left.Minutes, left.Seconds);
         if (left <= TimeSpan.Zero)
             _countdownTimer?.Dispose();
@@ -150,6 +158,14 @@ public sealed class RankingDialog : DialogBase<RankingDialogParameters>
         }
         var pieces = text[nameKey.Length..].Split('|', 2);
         Sfx.Click();
-        Dialogs.Open(new ProfileDialogParameters { PlayerId = uint.Parse(pieces[0], CultureInfo.InvariantCulture), PlayerName = pieces[1], OpenedFromRanking = true }, showInstantly: true);
+        Dialogs.Open(
+            new ProfileDialogParameters
+            {
+                PlayerId = uint.Parse(pieces[0], CultureInfo.InvariantCulture),
+                PlayerName = pieces[1],
+                OpenedFromRanking = true,
+            },
+            showInstantly: true
+        );
     }
 }

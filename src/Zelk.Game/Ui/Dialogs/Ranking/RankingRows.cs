@@ -40,7 +40,8 @@ public abstract class RankedPlayerCell<T> : RecyclingScrollViewCell
         foreach (var button in Buttons)
         {
             button.Init(null, triggerOnPress: false);
-            button.OnTap += (key, rect) => callback?.Invoke(button == NameBtn ? $"{key}{row.PlayerId}|{row.Name}" : key, rect);
+            button.OnTap += (key, rect) =>
+                callback?.Invoke(button == NameBtn ? $"{key}{row.PlayerId}|{row.Name}" : key, rect);
         }
     }
 
@@ -58,7 +59,8 @@ public sealed class RankingListItemRenderer : RankedPlayerCell<RankingListItemVO
     {
         var weekly = row.RankingType == RankingDialogState.Weekly;
         RankIcon.Sprite = RankIconsConfig.GetIconForRank(row.Rank, weekly);
-        RankBtn.StatEnum = (weekly ? GameStatEnum.TrophyGold : GameStatEnum.MedalGold) + RankIconScriptable.PlaceIndex(row.Rank);
+        RankBtn.StatEnum =
+            (weekly ? GameStatEnum.TrophyGold : GameStatEnum.MedalGold) + RankIconScriptable.PlaceIndex(row.Rank);
         AlloyBtn.SetLabel($"{row.Metal}");
     }
 }

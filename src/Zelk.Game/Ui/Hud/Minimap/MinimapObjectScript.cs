@@ -23,7 +23,9 @@ public sealed class MinimapObjectScript : Component
         if (--_currentCooldown >= 0 || !IsOwnActor)
             return;
         (_currentCooldown, _added) = (MaxCooldown, true);
-        Systems.Require<MapSystem>().UpdateMinimapObjectPos(Transform.Position.X, Transform.Position.Z, null, MapSystem.ObjectType.Player);
+        Systems
+            .Require<MapSystem>()
+            .UpdateMinimapObjectPos(Transform.Position.X, Transform.Position.Z, null, MapSystem.ObjectType.Player);
     }
 
     protected override void OnDestroy() => Reset();

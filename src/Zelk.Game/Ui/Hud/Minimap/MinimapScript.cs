@@ -51,7 +51,12 @@ public sealed class MinimapScript : Component
         TextureToMapScale = extent > 0 ? side / extent : 0;
 
         // Markers are measured from the top, so a map that is wider than deep keeps to the top too.
-        _pictureArea = new Rect(_obstacleOrigin.X, _obstacleOrigin.Y + map.MapSize.Y * TextureToMapScale - side, side, side);
+        _pictureArea = new Rect(
+            _obstacleOrigin.X,
+            _obstacleOrigin.Y + map.MapSize.Y * TextureToMapScale - side,
+            side,
+            side
+        );
         DestroyObstacles();
         foreach (var solid in map.MapColliders ?? [])
         {
@@ -76,7 +81,7 @@ public sealed class MinimapScript : Component
     public void ClickSettingsButtonHandler()
     {
         Sfx.Click();
-        EventsManager.SendEvent(new OpenDialogEvent(DialogType.BattleSettingsDialog, false, false) { Model = new BattleSettingsDialogParameters() });
+        Dialogs.Open(new BattleSettingsDialogParameters(), showInstantly: false);
     }
 
     protected override void OnCreate() => MinimapSettingsButton.Clicked += ClickSettingsButtonHandler;
@@ -92,11 +97,19 @@ public sealed class MinimapScript : Component
     private void AddObstacle(MapObjectParameters solid, Vector2[] outline, Vector2 mapSize)
     {
         var centre = solid.Position.ToPlane() + mapSize / 2;
-        var mesh = ConvexMeshCreator.CreateConvex2dUiMesh(Array.ConvertAll(outline, point => (point * solid.Scale).Rotate(solid.Rotation) + centre));
-        var obstacle = new SceneObject(solid.Name ?? "", new RectTransform()) { Layer = StaticObjectRenderer.Object.Layer };
+        var mesh = ConvexMeshCreator.CreateConvex2dUiMesh(
+            Array.ConvertAll(outline, point => (point * solid.Scale).Rotate(solid.Rotation) + centre)
+        );
+        var obstacle = new SceneObject(solid.Name ?? "", new RectTransform())
+        {
+            Layer = StaticObjectRenderer.Object.Layer,
+        };
         obstacle.Add(new UI3DMesh { TheMesh = mesh, Materials = [Material] }).ResetData();
         StaticObjectRenderer.Object.AddChild(obstacle);
-        (obstacle.Transform.LocalPosition, obstacle.Transform.LocalScale) = (_obstacleOrigin, new Vector3(TextureToMapScale));
+        (obstacle.Transform.LocalPosition, obstacle.Transform.LocalScale) = (
+            _obstacleOrigin,
+            new Vector3(TextureToMapScale)
+        );
     }
 
     private void DestroyObstacles()
@@ -141,7 +154,10 @@ public sealed class MinimapScript : Component
     private Texture Photograph()
     {
         var centre = StaticObjectRenderer.TransformPoint(new Vector3(_pictureArea.Centre, 0));
-        (MinimapCamera.Transform.Position, MinimapCamera.Transform.Rotation) = (centre - Vector3.UnitZ * CameraDistance, Quaternion.Identity);
+        (MinimapCamera.Transform.Position, MinimapCamera.Transform.Rotation) = (
+            centre - Vector3.UnitZ * CameraDistance,
+            Quaternion.Identity
+        );
         MinimapCamera.OrthographicSize = _pictureArea.Height * StaticObjectRenderer.WorldScale.Y / 2;
         return MinimapCamera.Photograph(PictureSize, PictureSize);
     }

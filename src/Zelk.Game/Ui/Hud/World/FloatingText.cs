@@ -26,7 +26,8 @@ public sealed class FloatingText : Component
         var fadeFrames = FrameCountDuration / 3;
         if (left <= fadeFrames)
             TextLabel.SetAlpha(MathX.InverseLerp(0, fadeFrames, left));
-        Transform.Position = _startPosition + Vector3.UnitY * FloatDistance * MathX.InverseLerp(FrameCountDuration, 0, left);
+        Transform.Position =
+            _startPosition + Vector3.UnitY * FloatDistance * MathX.InverseLerp(FrameCountDuration, 0, left);
         if (left < 0)
             Object.Recycle();
     }

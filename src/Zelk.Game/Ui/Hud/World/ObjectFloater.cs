@@ -16,8 +16,7 @@ public sealed class ObjectFloater : Component
 
     protected override void OnEnable()
     {
-        _anim.Reset();
-        _anim.Play();
+        _anim.Restart();
         (Image.Color, Transform.LocalScale) = (Color.White, Vector3.Zero);
     }
 
