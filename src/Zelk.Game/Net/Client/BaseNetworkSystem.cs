@@ -16,7 +16,7 @@ public abstract class BaseNetworkSystem : ListeningBehaviour, ISystem
     public int TcpPort => UseAlternativeServer ? AlternativeTcpPort : NetworkConfig.TcpPorts[_currentPortIndex];
     public string TcpHostRaw => NetworkConfig.Host;
 
-    protected ClientServerCommunication ClientServerCommunication { get; private set; } = null!;
+    public ClientServerCommunication ClientServerCommunication { get; private set; } = null!;
 
     public virtual void AwakeSystem()
     {

@@ -202,7 +202,7 @@ public sealed class TankActor : Actor
         PoseParts();
         Cloak.Tick(Time.Delta, Tracks);
         var raisesDust = IsVisible && (ForceSmoke || IsMoving || !IsPlayer);
-        Exhaust.Update(lowHealth: HP < LowHealthShare * MaxHP, raisesDust, IsFacingForward);
+        Exhaust.Update(lowHealth: HP / MaxHP < LowHealthShare, raisesDust, IsFacingForward);
     }
 
     protected override void RendererVisibleUpdate()

@@ -1,0 +1,134 @@
+namespace Zelk.Game.Tests.Arena;
+
+public sealed class MapTests : ArenaRig
+{
+    private const string Frame = """
+        "mapSize": { "x": 100, "y": 60 },
+        "ColliderDefinitions": [
+            { "Id": 1, "Polyline": [{ "x": 0, "y": 0 }, { "x": 1, "y": 0 }, { "x": 0, "y": 1 }] },
+            { "Id": 9, "Polyline": [{ "x": 0, "y": 0 }, { "x": 0, "y": 1 }, { "x": 1, "y": 0 }] },
+            { "Id": 3, "Polyline": [{ "x": 0, "y": 0 }, { "x": 1, "y": 1 }, { "x": 1, "y": 0 }, { "x": 0, "y": 1 }, { "x": 0, "y": 0 }] }]
+        """;
+
+    private const string Wall =
+        """{ "Id": 1, "Name": "Wall", "Scale": 2, "Rotation": 90, "RotationVector": { "y": 45 } }""";
+
+    private MinimapScript Minimap => Map.Minimap!;
+
+    [Fact]
+    public void SolidsTurnByTheirYawAndDecorationsByTheirAnglesAndASecondMapReplacesTheFirst()
+    {
+        Select(Layout(Wall, Wall));
+        Select(Layout($$"""{{Wall}}, { "Id": 1, "Name": "InvisibleWall" }, { "Id": 1, "Name": "invisible" }""", Wall));
+        Assert.Equal(
+            [("Wall", 90), ("invisible", 0), ("Wall", 45)],
+            Map.LevelObjects.Select(built => (built.Name, MathF.Round(built.Transform.Euler.Y)))
+        );
+        Assert.Empty(Taken);
+    }
+
+    [Theory]
+    [InlineData(null, 0, "no layout")]
+    [InlineData("{ not json", 0, "can't be read")]
+    [InlineData("null", 0, "can't be read")]
+    [InlineData($$"""{ {{Frame}}, "MapDecorators": [{{Wall}}] }""", 1, "MapColliders is missing")]
+    public void AnUnreadableLayoutGivesOneError(string? layout, int built, string reason) =>
+        ExpectOneError(layout, built, reason);
+
+    [Theory]
+    [InlineData("""{ "Id": 9, "Name": "Odd" }""", 1, "id 9 has no template")]
+    [InlineData("""{ "Id": 1 }""", 1, "has no name")]
+    [InlineData("""{ "Id": 2, "Name": "Rock" }""", 3, "id 2 has no outline")]
+    [InlineData("null", 1, "empty entry")]
+    public void ABadObjectGivesOneErrorAndTheRestIsBuilt(string solid, int built, string reason) =>
+        ExpectOneError(Layout($"{solid}, {solid}, {Wall}"), built, reason);
+
+    [Fact]
+    public void AnOutlineThatCrossesItselfOrIsScaledToNothingDoesNotStopTheBuild()
+    {
+        Select(Layout($$"""{ "Id": 3, "Name": "Knot", "Scale": 1 }, { "Id": 1, "Name": "Dot" }, {{Wall}}"""));
+        Assert.Equal(3, Map.LevelObjects.Count);
+    }
+
+    [Fact]
+    public void AnOutlineFacesUpWhicheverWayItIsWound()
+    {
+        Vector2[] square = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+        Assert.Equal([0, 2, 1, 0, 3, 2], ConvexMeshCreator.CreateConvex2dMesh(square).Triangles);
+        Assert.Equal([0, 1, 2, 0, 2, 3], ConvexMeshCreator.CreateConvex2dMesh([.. square.Reverse()]).Triangles);
+    }
+
+    [Fact]
+    public void EveryMapGetsItsPictureOnceTheMinimapIsShown()
+    {
+        for (var map = 0; map < 2; map++)
+        {
+            var before = Minimap.StaticObjectImage.Sprite;
+            Minimap.BattleCanvas.Object.SetActive(false);
+            Select(Layout(Wall));
+            Host.StepSeconds(0.5);
+            Assert.Same(before, Minimap.StaticObjectImage.Sprite);
+            var outline = Minimap.StaticObjectRenderer.GetChild(0).Object.Get<UI3DMesh>()!.TheMesh!;
+            Assert.True(Vector3.Distance(new Vector3(50, 28, 0), outline.Vertices[1].Position) < 1e-4);
+
+            // Hiding the battle screen again in the middle of it must not leave the minimap stranded.
+            Minimap.BattleCanvas.Object.SetActive(true);
+            Host.Step();
+            Minimap.BattleCanvas.Object.SetActive(false);
+            Host.StepSeconds(0.5);
+            Assert.NotSame(before, Minimap.StaticObjectImage.Sprite);
+            Assert.Equal(
+                (Minimap.BattleCanvas.Transform, 0),
+                (Minimap.Transform.Parent, Minimap.StaticObjectRenderer.ChildCount)
+            );
+        }
+    }
+
+    [Fact]
+    public void MarkersFollowEachMessage()
+    {
+        var (shown, hidden) = (Record<ShowCorpseIndicatorEvent>(), Record<HideCorpseIndicatorEvent>());
+        Select(Layout(Wall));
+        Deliver(
+            new MinimapSync
+            {
+                Leader = 255,
+                Corpse = 2,
+                Positions = [default, default, new(3, 4), default],
+            }
+        );
+        Assert.Equal(new Vector2(3, 4), Assert.Single(shown).Position);
+
+        Deliver(
+            new MinimapSync
+            {
+                Leader = 0,
+                Corpse = 0,
+                Positions = [new(0, 0)],
+            }
+        );
+        var marker = Assert.Single(Minimap.MinimapObjectsHolder.Object.GetAllInChildren<Image>());
+        Assert.Equal((new Vector3(70, -42, 0), Map.LeaderIcon), (marker.Transform.LocalPosition, marker.Sprite));
+        Assert.Single(hidden);
+    }
+
+    private static string Layout(string solids, string decorations = "") =>
+        $$"""{ {{Frame}}, "MapColliders": [{{solids}}], "MapDecorators": [{{decorations}}] }""";
+
+    private void Select(string? layout)
+    {
+        Network.SessionData = SessionData.Default(
+            new GameConfig { BaseMapConfigs = layout is null ? [] : [new(1, "", layout)] },
+            null
+        );
+        EventsManager.SendEvent(new MapSelectedEvent(1));
+    }
+
+    private void ExpectOneError(string? layout, int built, string reason)
+    {
+        Select(layout);
+        Assert.Contains(reason, Assert.Single(Host.Errors).Message);
+        Assert.Equal(built, Map.LevelObjects.Count);
+        Host.Log.Clear();
+    }
+}
