@@ -1,0 +1,16 @@
+namespace Zelk.Benchmarks;
+
+/// <summary>One topic of <c>./bench</c>. The runner finds every class that implements this.</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+
+    IEnumerable<Figure> Run();
+}
+
+/// <summary>A measured value, of which less is better.</summary>
+/// <param name="Floor">What the least possible work cost in the same run.</param>
+/// <param name="Target">The most that the value should be.</param>
+public sealed record Figure(string What, double Value, string Unit, Floor? Floor = null, double? Target = null);
+
+public sealed record Floor(string What, double Value);
