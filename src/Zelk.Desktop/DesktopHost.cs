@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+
+namespace Zelk.Desktop;
+
+/// <summary>Runs the loop in a window, at the target frame rate, until the game, the window or a signal ends it.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly SystemClock _clock = new();
+    private readonly DesktopDevice _device;
+    private readonly WindowInput _input = new();
+    private readonly SoundOutput _sound = new();
+    private readonly PosixSignalRegistration[] _signals;
+    private volatile bool _signalled;
+
+    /// <exception cref="NoDisplayException">No window can be opened.</exception>
+    public DesktopHost(WindowOptions window, string dataFolder, int seed)
+    {
+        _signals =
+        [
+            .. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM }.Select(signal =>
+                PosixSignalRegistration.Create(signal, OnSignal)
+            ),
+        ];
+        Window = new Window(window);
+        _device = new DesktopDevice(dataFolder, _clock);
+        Loop = new GameLoop(_clock, _device, Window.Display, seed);
+        Application.ScreenSize = Window.Size;
+    }
+
+    public Window Window { get; }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>A server on this machine is reachable whatever the state of the network.</summary>
+    public bool IsServerLocal
+    {
+        get => _device.IsServerLocal;
+        set => _device.IsServerLocal = value;
+    }
+
+    public void Run()
+    {
+        for (var due = _clock.Elapsed; !_signalled && !Application.QuitRequested && !Window.CloseRequested; )
+        {
+            RunFrame();
+
+            // A late frame is not made up for by hurrying the next ones.
+            due += TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
+            if (due > _clock.Elapsed)
+                _clock.Sleep(due - _clock.Elapsed, CancellationToken.None);
+            else
+                due = _clock.Elapsed;
+        }
+    }
+
+    public void RunFrame()
+    {
+        _input.Poll();
+        if (!Window.IsMinimised)
+            Application.ScreenSize = Window.Size;
+        var inBackground = _device.Pages.IsAway(Window.IsFocused) | Window.IsMinimised;
+        Loop.SetPaused(inBackground);
+        if (!inBackground || Application.RunInBackground)
+            Loop.RunFrame();
+        _sound.Update(muted: inBackground);
+        _device.Update();
+    }
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        _device.Preferences.Save();
+        _sound.Dispose();
+        _input.Dispose();
+        Window.Dispose();
+        Array.ForEach(_signals, signal => signal.Dispose());
+    }
+
+    private void OnSignal(PosixSignalContext context) => _signalled = context.Cancel = true;
+}

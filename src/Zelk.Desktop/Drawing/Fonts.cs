@@ -1,0 +1,58 @@
+using SkiaSharp;
+
+namespace Zelk.Desktop;
+
+/// <summary>The machine's fonts: "Play" where it has the character, else whichever does.</summary>
+internal sealed class Fonts
+{
+    private const float MeasuringSize = 100;
+    private const int MaxRemembered = 8192;
+
+    private readonly Dictionary<(int CodePoint, bool Bold), (SKTypeface Face, float Advance)> _characters = [];
+
+    public float Advance(int codePoint, bool bold) => Find(codePoint, bold).Advance;
+
+    /// <summary>A white glyph, or its outline, and where its bottom left lies from the pen.</summary>
+    public (SKBitmap Bitmap, Vector2 Offset) Draw(int codePoint, bool bold, int pixels, bool outline)
+    {
+        using var font = NewFont(Find(codePoint, bold).Face, pixels);
+        using var paint = new SKPaint
+        {
+            Color = SKColors.White,
+            IsAntialias = true,
+            Style = outline ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill,
+            StrokeWidth = Math.Max(2.5f, pixels * 0.16f),
+            StrokeJoin = SKStrokeJoin.Round,
+        };
+        var text = char.ConvertFromUtf32(codePoint);
+        font.MeasureText(text, out var ink, paint);
+        var box = SKRectI.Inflate(SKRectI.Ceiling(ink, outwards: true), 1, 1);
+        var bitmap = SvgRasteriser.NewBitmap(box.Width, box.Height);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.DrawText(text, -box.Left, -box.Top, SKTextAlign.Left, font, paint);
+        return (bitmap, new Vector2(box.Left, -box.Bottom));
+    }
+
+    private static SKFont NewFont(SKTypeface face, float size) =>
+        new(face, size)
+        {
+            Hinting = SKFontHinting.Slight,
+            LinearMetrics = true,
+            Edging = SKFontEdging.Antialias,
+        };
+
+    private (SKTypeface Face, float Advance) Find(int codePoint, bool bold)
+    {
+        if (_characters.TryGetValue((codePoint, bold), out var known))
+            return known;
+        if (_characters.Count >= MaxRemembered)
+            _characters.Clear();
+        var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
+        var face = SKFontManager.Default.MatchCharacter("Play", style, null, codePoint) ?? SKTypeface.Default;
+        using var font = NewFont(face, MeasuringSize);
+        return _characters[(codePoint, bold)] = (
+            face,
+            font.MeasureText(char.ConvertFromUtf32(codePoint)) / MeasuringSize
+        );
+    }
+}

@@ -1,0 +1,71 @@
+using Raylib_cs;
+
+namespace Zelk.Desktop;
+
+/// <summary>Draws the loop's frames into the window.</summary>
+public sealed class RaylibDisplay : IDisplay, IDisposable
+{
+    private readonly Fonts _fonts = new();
+    private readonly GpuCache<Texture, Texture2D> _textures = new(Gpu.Upload, Raylib.UnloadTexture);
+    private readonly WorldPainter _world;
+    private readonly InterfacePainter _interface;
+
+    internal RaylibDisplay() =>
+        (_world, _interface) = (new WorldPainter(_textures), new InterfacePainter(_fonts, _textures));
+
+    /// <summary>When set, gets the next frame's pixels and is cleared.</summary>
+    public Action<Texture>? Capture { get; set; }
+
+    public int CachedGlyphsAndSprites => _interface.AtlasCount;
+
+    public float Advance(int codePoint, bool bold) => _fonts.Advance(codePoint, bold);
+
+    public void Draw(WorldView world, InterfaceView ui)
+    {
+        if (Window.IsMinimised)
+            return;
+        Raylib.BeginDrawing();
+        Rlgl.Viewport(0, 0, (int)Window.Size.X, (int)Window.Size.Y);
+        if (!IsWorldCovered(ui))
+            _world.Paint(world);
+        _interface.Paint(ui);
+        if (Capture is { } capture)
+        {
+            Capture = null;
+            capture(Gpu.ReadBack(Raylib.LoadImageFromScreen(), topRowFirst: true));
+        }
+
+        // Not EndDrawing, which would poll the input before the frame's sleep instead of after it.
+        Raylib.SwapScreenBuffer();
+        _textures.EndFrame();
+    }
+
+    public Texture Photograph(WorldView view, int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        _world.Paint(view);
+        Raylib.EndTextureMode();
+        var picture = Gpu.ReadBack(Raylib.LoadImageFromTexture(target.Texture), topRowFirst: false);
+        Raylib.UnloadRenderTexture(target);
+        return picture;
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _interface.Dispose();
+        _textures.Dispose();
+    }
+
+    // A backdrop fills the window, and a software renderer pays dearly for what is under it.
+    private static bool IsWorldCovered(InterfaceView ui)
+    {
+        foreach (var item in ui.Items)
+        {
+            if (item is { Graphic: Engine.Image { CoverAspect: > 0 }, Color.A: >= 1 })
+                return true;
+        }
+        return false;
+    }
+}

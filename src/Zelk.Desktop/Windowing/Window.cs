@@ -1,0 +1,71 @@
+using Raylib_cs;
+
+namespace Zelk.Desktop;
+
+public sealed record WindowOptions(string Title, int Width, int Height, Sprite? Icon = null);
+
+public sealed class NoDisplayException(string message) : Exception(message);
+
+/// <summary>The process's one window. It must be used from the thread that opened it.</summary>
+public sealed class Window : IDisposable
+{
+    private const int IconSize = 128;
+
+    public Window(WindowOptions options)
+    {
+        // Without a display the window library dies in native code, so ask first.
+        if (OperatingSystem.IsLinux() && !X11.CanOpenDisplay())
+            throw new NoDisplayException("No display to open a window on: check DISPLAY.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.SetConfigFlags(
+            ConfigFlags.ResizableWindow
+                | ConfigFlags.AlwaysRunWindow
+                | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0)
+                | (HasGpu ? ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint : 0)
+        );
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new NoDisplayException("The display has no OpenGL 3.3 to draw with.");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(Math.Min(640, options.Width), Math.Min(360, options.Height));
+        Display = new RaylibDisplay();
+        if (options.Icon is { } icon && !OperatingSystem.IsMacOS())
+            SetIcon(icon);
+    }
+
+    public static Vector2 Size => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public static bool IsMinimised => Raylib.IsWindowMinimized();
+
+    public static bool IsFocused => Raylib.IsWindowFocused();
+
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    public RaylibDisplay Display { get; }
+
+    // Multisampling has to be chosen before there is a context to ask, and costs a software renderer half its frame.
+    private static bool HasGpu =>
+        !OperatingSystem.IsLinux()
+        || (Directory.Exists("/dev/dri") && Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is null);
+
+    public void Dispose()
+    {
+        Display.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static unsafe void SetIcon(Sprite icon)
+    {
+        using var bitmap = SvgRasteriser.Draw(icon, IconSize, IconSize);
+        Raylib.SetWindowIcon(
+            new Raylib_cs.Image
+            {
+                Data = (void*)bitmap.GetPixels(),
+                Width = IconSize,
+                Height = IconSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            }
+        );
+    }
+}
