@@ -16,14 +16,39 @@ internal static class CommandLine
 
     public static int Run(string[] args, Action<Options> play)
     {
-        var server = new Option<string>("--server") { HelpName = "HOST:PORT[,PORT...]", Description = "The game server; without it, the local arena" };
+        var server = new Option<string>("--server")
+        {
+            HelpName = "HOST:PORT[,PORT...]",
+            Description = "The game server; without it, the local arena",
+        };
         var offline = new Option<bool>("--offline") { Description = "No server: every command gets a canned reply" };
-        var startScreen = new Option<bool>("--start-screen") { Description = "Open the development start screen first" };
-        var dataFolder = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Where saves, preferences and the log are kept" };
-        var window = new Option<string>("--window") { HelpName = "WxH", Description = "The window's size", DefaultValueFactory = _ => "1280x720" };
+        var startScreen = new Option<bool>("--start-screen")
+        {
+            Description = "Open the development start screen first",
+        };
+        var dataFolder = new Option<string>("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "Where saves, preferences and the log are kept",
+        };
+        var window = new Option<string>("--window")
+        {
+            HelpName = "WxH",
+            Description = "The window's size",
+            DefaultValueFactory = _ => "1280x720",
+        };
         var command = new RootCommand("Zelk Tanks") { server, offline, startScreen, dataFolder, window };
         command.SetAction(given =>
-            play(new Options(given.GetValue(server), given.GetValue(offline), given.GetValue(startScreen), given.GetValue(dataFolder) ?? DefaultDataFolder(), ParseWindow(given.GetRequiredValue(window)))));
+            play(
+                new Options(
+                    given.GetValue(server),
+                    given.GetValue(offline),
+                    given.GetValue(startScreen),
+                    given.GetValue(dataFolder) ?? DefaultDataFolder(),
+                    ParseWindow(given.GetRequiredValue(window))
+                )
+            )
+        );
 
         var parsed = command.Parse(args);
         try
@@ -40,13 +65,25 @@ internal static class CommandLine
     }
 
     private static string DefaultDataFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "zelk-tanks");
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "zelk-tanks"
+        );
 
     private static WindowOptions ParseWindow(string text)
     {
-        static int? Side(string side) => int.TryParse(side, CultureInfo.InvariantCulture, out var pixels) && pixels is >= MinWindowSide and <= MaxWindowSide ? pixels : null;
+        static int? Side(string side) =>
+            int.TryParse(side, CultureInfo.InvariantCulture, out var pixels)
+            && pixels is >= MinWindowSide and <= MaxWindowSide
+                ? pixels
+                : null;
         return text.Split('x', 'X') is [var w, var h] && (Side(w), Side(h)) is ({ } width, { } height)
             ? new WindowOptions("Zelk Tanks", width, height, Content.Sprites.Art("app-icon"))
-            : throw new UsageException($"--window takes WxH, each from {MinWindowSide} to {MaxWindowSide}, not '{text}'.");
+            : throw new UsageException(
+                $"--window takes WxH, each from {MinWindowSide} to {MaxWindowSide}, not '{text}'."
+            );
     }
 }

@@ -11,15 +11,23 @@ static void Play(Options options)
 {
     var settings = SettingsFile.Read(options.DataFolder);
     var address = options.Server ?? (settings.Server == "" ? null : settings.Server);
-    var server = options.Offline ? new NetworkConfig { UseRealTcpServer = false } : address is null ? null : SettingsFile.ParseServer(address);
+    var server =
+        options.Offline ? new NetworkConfig { UseRealTcpServer = false }
+        : address is null ? null
+        : SettingsFile.ParseServer(address);
 
     var seed = Random.Shared.Next();
-    var arena = new Lazy<ArenaServer>(() => new ArenaServer(DefaultGameConfig.Json, new ServerOptions { Match = new MatchOptions { Seed = seed } }).Start());
+    var arena = new Lazy<ArenaServer>(() =>
+        new ArenaServer(DefaultGameConfig.Json, new ServerOptions { Match = new MatchOptions { Seed = seed } }).Start()
+    );
     using (var host = new DesktopHost(options.Window, options.DataFolder, seed))
     {
         EngineLog.Received += ConsoleLog;
         AtomicFile.Try(() => Directory.CreateDirectory(options.DataFolder), options.DataFolder);
-        host.IsServerLocal = server is null || server.Host == "localhost" || (IPAddress.TryParse(server.Host, out var ip) && IPAddress.IsLoopback(ip));
+        host.IsServerLocal =
+            server is null
+            || server.Host == "localhost"
+            || (IPAddress.TryParse(server.Host, out var ip) && IPAddress.IsLoopback(ip));
         SoundBank.Prepare();
         new GameContent(settings) { Server = server, LocalArena = StartLocalArena }.Install(options.StartScreen);
         host.Run();
@@ -38,5 +46,14 @@ static void Play(Options options)
 static void ConsoleLog(string message, string stackTrace, LogType type)
 {
     if (type is LogType.Error or LogType.Exception)
-        Console.Error.WriteLine(message[(message.LastIndexOf("</color> ", StringComparison.Ordinal) is >= 0 and var tag ? tag + "</color> ".Length : 0)..].TrimEnd());
+        Console.Error.WriteLine(
+            message[
+                (
+                    message.LastIndexOf("</color> ", StringComparison.Ordinal) is >= 0 and var tag
+                        ? tag + "</color> ".Length
+                        : 0
+                )..
+            ]
+                .TrimEnd()
+        );
 }

@@ -14,14 +14,17 @@ internal static class SettingsFile
     {
         try
         {
-            var settings = new ConfigurationBuilder()
-                .AddJsonFile(Path.Combine(AppContext.BaseDirectory, Name), optional: true)
-                .AddJsonFile(Path.GetFullPath(Path.Combine(dataFolder, Name)), optional: true)
-                .Build()
-                .Get<GameSettings>(binding => binding.ErrorOnUnknownConfiguration = true) ?? new GameSettings();
+            var settings =
+                new ConfigurationBuilder()
+                    .AddJsonFile(Path.Combine(AppContext.BaseDirectory, Name), optional: true)
+                    .AddJsonFile(Path.GetFullPath(Path.Combine(dataFolder, Name)), optional: true)
+                    .Build()
+                    .Get<GameSettings>(binding => binding.ErrorOnUnknownConfiguration = true)
+                ?? new GameSettings();
             return Mistake(settings) is { } mistake ? throw new InvalidDataException(mistake) : settings;
         }
-        catch (Exception error) when (error is InvalidDataException or InvalidOperationException || AtomicFile.IsDiskError(error))
+        catch (Exception error)
+            when (error is InvalidDataException or InvalidOperationException || AtomicFile.IsDiskError(error))
         {
             var cause = error.GetBaseException();
             throw new UsageException($"Bad {Name}: {error.Message}{(cause == error ? "" : $" {cause.Message}")}");
@@ -33,7 +36,12 @@ internal static class SettingsFile
     {
         var colon = text.LastIndexOf(':');
         var host = text[..Math.Max(colon, 0)].Trim('[', ']');
-        int[] ports = [.. text[(colon + 1)..].Split(',').Select(port => ushort.TryParse(port, CultureInfo.InvariantCulture, out var number) ? number : 0)];
+        int[] ports =
+        [
+            .. text[(colon + 1)..]
+                .Split(',')
+                .Select(port => ushort.TryParse(port, CultureInfo.InvariantCulture, out var number) ? number : 0),
+        ];
         return Uri.CheckHostName(host) != UriHostNameType.Unknown && !ports.Contains(0)
             ? new NetworkConfig { Host = host, TcpPorts = ports }
             : throw new UsageException($"A server is HOST:PORT[,PORT...] with ports from 1 to 65535, not '{text}'.");
@@ -45,8 +53,17 @@ internal static class SettingsFile
             return "FrameRate must be from 10 to 240.";
         if (!Version.TryParse(settings.Identity.BundleVersion, out _))
             return "Identity.BundleVersion must be two to four numbers separated by dots.";
-        return new[] { settings.LogUploadAddress, settings.Pages.Store, settings.Pages.OtherGame, settings.Pages.Social }
-            .Where(address => address != "" && !(Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"))
+        return new[]
+        {
+            settings.LogUploadAddress,
+            settings.Pages.Store,
+            settings.Pages.OtherGame,
+            settings.Pages.Social,
+        }
+            .Where(address =>
+                address != ""
+                && !(Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
+            )
             .Select(address => $"'{address}' is no http or https address.")
             .FirstOrDefault();
     }

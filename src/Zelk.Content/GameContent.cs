@@ -7,9 +7,15 @@ public sealed class GameContent(GameSettings settings)
 {
     private const string StartScene = "StartScene";
 
-    private static readonly Lazy<GameConfigScriptable> _builtInConfig = new(() => new(GameConfig.Parse(DefaultGameConfig.Json)));
+    private static readonly Lazy<GameConfigScriptable> _builtInConfig = new(() =>
+        new(GameConfig.Parse(DefaultGameConfig.Json))
+    );
 
-    private readonly FileLogger _fileLogger = new() { SendErrors = settings.SendErrors, UploadAddress = settings.LogUploadAddress };
+    private readonly FileLogger _fileLogger = new()
+    {
+        SendErrors = settings.SendErrors,
+        UploadAddress = settings.LogUploadAddress,
+    };
 
     /// <summary>Without one, the game plays in the local arena.</summary>
     public NetworkConfig? Server { get; init; }
@@ -17,22 +23,29 @@ public sealed class GameContent(GameSettings settings)
     /// <summary>Starts the local arena, when it is first needed, and says where it listens.</summary>
     public required Func<NetworkConfig> LocalArena { get; init; }
 
-    public static Dictionary<string, string> English => JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFiles.ReadText("Texts/English.json"))!;
+    public static Dictionary<string, string> English =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFiles.ReadText("Texts/English.json"))!;
 
     public void Install(bool showStartScreen = false)
     {
         _fileLogger.BeginCapture();
-        Resources.Add(LogConfiguration.ResourcePath, () => new LogConfiguration { SelectedLogMessages = settings.LogCategories });
+        Resources.Add(
+            LogConfiguration.ResourcePath,
+            () => new LogConfiguration { SelectedLogMessages = settings.LogCategories }
+        );
         Resources.Add(WebPages.ResourcePath, () => settings.Pages);
         Scenes.Register(StartScene, scene => Only(scene, MenuTemplates.Start()));
         Scenes.Register(InitSceneLoader.LOAD_SCENE_NAME, scene => Only(scene, MenuTemplates.Loading()));
         Scenes.Register(SceneLoader.LOAD_SCENE_NAME, scene => Gameplay(scene, Server));
-        Scenes.Register(InitSceneLoader.GAMEPLAY_TEST_SCENE_NAME, scene =>
-        {
-            // Loaded without the loading screen, so nobody else announces it.
-            Frames.After(1, EventsManager.SendEvent<SceneFullyLoadedEvent>);
-            return Gameplay(scene, null);
-        });
+        Scenes.Register(
+            InitSceneLoader.GAMEPLAY_TEST_SCENE_NAME,
+            scene =>
+            {
+                // Loaded without the loading screen, so nobody else announces it.
+                Frames.After(1, EventsManager.SendEvent<SceneFullyLoadedEvent>);
+                return Gameplay(scene, null);
+            }
+        );
         Scenes.Load(showStartScreen ? StartScene : InitSceneLoader.LOAD_SCENE_NAME);
     }
 
@@ -47,7 +60,10 @@ public sealed class GameContent(GameSettings settings)
         var english = new DictionaryStringToString();
         foreach (var (key, text) in English)
             english[key] = text;
-        return new LocaSystem { LocalizationConfig = new LocalizationScriptable(new DictionaryStringToLoca { ["english"] = english }) };
+        return new LocaSystem
+        {
+            LocalizationConfig = new LocalizationScriptable(new DictionaryStringToLoca { ["english"] = english }),
+        };
     }
 
     private static ZelkAudioSystem Audio()
@@ -57,13 +73,26 @@ public sealed class GameContent(GameSettings settings)
         return audio;
     }
 
-    private static AdsSystem Ads() => new() { AdPlatforms = [new AdNetworkPlatform("Ad network", new EmptyAdNetwork()), new RewardedVideoPlatform(new EmptyAdNetwork())] };
+    private static AdsSystem Ads() =>
+        new()
+        {
+            AdPlatforms =
+            [
+                new AdNetworkPlatform("Ad network", new EmptyAdNetwork()),
+                new RewardedVideoPlatform(new EmptyAdNetwork()),
+            ],
+        };
 
     private IEnumerable<float> Gameplay(Scene scene, NetworkConfig? server)
     {
         // First of the roots, so that the services have woken before any other object is created.
         var services = scene.Add(new SceneObject(nameof(Systems))).Add<Systems>().Object;
-        var network = new NetworkSystem { ProductionNetworkConfig = server ?? LocalArena(), DefaultGameConfig = _builtInConfig.Value, GameVersion = settings.Identity };
+        var network = new NetworkSystem
+        {
+            ProductionNetworkConfig = server ?? LocalArena(),
+            DefaultGameConfig = _builtInConfig.Value,
+            GameVersion = settings.Identity,
+        };
         yield return 0.2f;
 
         scene.Add(ArenaStage.Scenery());
@@ -77,7 +106,9 @@ public sealed class GameContent(GameSettings settings)
             AvailableColors = [.. PlayerColors.All],
             FloaterPrefab = WorldLabelTemplates.FloatingText(),
             LevelUpPrefab = EffectTemplates.LevelUp(),
-            PlayerController = scene.Add(new SceneObject("Player")).Add(new PlayerController { PlayerCameraController = camera }),
+            PlayerController = scene
+                .Add(new SceneObject("Player"))
+                .Add(new PlayerController { PlayerCameraController = camera }),
         };
         yield return 0.6f;
 
@@ -91,8 +122,19 @@ public sealed class GameContent(GameSettings settings)
         // Events first, since the others listen as they wake; the network before the arena and the map, which register with it.
         Component[] inOrder =
         [
-            new EventsManager(), _fileLogger, new PoolSystem(), Saves(isLocal: server is null), Localisation(), Audio(), network,
-            new GameFlowSystem { TargetFrameRate = settings.FrameRate, AutoSpawn = false }, arena, map, KillStreakTemplates.Service(), new LivesSystem(), Ads(),
+            new EventsManager(),
+            _fileLogger,
+            new PoolSystem(),
+            Saves(isLocal: server is null),
+            Localisation(),
+            Audio(),
+            network,
+            new GameFlowSystem { TargetFrameRate = settings.FrameRate, AutoSpawn = false },
+            arena,
+            map,
+            KillStreakTemplates.Service(),
+            new LivesSystem(),
+            Ads(),
         ];
         foreach (var service in inOrder)
             services.AddChild(service.GetType().Name).Add(service);
@@ -102,6 +144,12 @@ public sealed class GameContent(GameSettings settings)
     private SaveSystem Saves(bool isLocal)
     {
         var id = isLocal ? "zelkSaveLocal" : "zelkSave";
-        return new SaveSystem { Configuration = settings.SaveForm == SaveForm.File ? new FileSaveConfig { SaveGameId = id } : new PreferencesSaveConfig { SaveGameId = id } };
+        return new SaveSystem
+        {
+            Configuration =
+                settings.SaveForm == SaveForm.File
+                    ? new FileSaveConfig { SaveGameId = id }
+                    : new PreferencesSaveConfig { SaveGameId = id },
+        };
     }
 }

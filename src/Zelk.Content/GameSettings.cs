@@ -1,6 +1,10 @@
 namespace Zelk.Content;
 
-public enum SaveForm { File, Preferences }
+public enum SaveForm
+{
+    File,
+    Preferences,
+}
 
 /// <summary>What a build or its user may set. The shipped <c>settings.json</c> spells out the defaults.</summary>
 public sealed record GameSettings

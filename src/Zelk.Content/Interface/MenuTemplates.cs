@@ -16,22 +16,30 @@ public static class MenuTemplates
         var play = controls.TextButton("play", At.Top(0, 92, 320, 60));
         play.Object.Icon("play", At.TopLeft(96, 16, 24, 24), Theme.Ink);
         var row = controls.Row("Dialogs", At.Bottom(0, 14, 320, 72));
-        return screen.Add(new MainMenuUIScript
-        {
-            MainMenuCanvas = screen.Get<Canvas>()!,
-            OverlayParentTransform = overlayParent,
-            StatusText = status.Object.Add<DottedProgressText>(),
-            TweenImageControl = spinner.Object.Fading(0.3f),
-            TweenBgImageControl = waiting.Fading(0.1f),
-            VersionText = screen.Text(TextStyle.Small.Right with { Outlined = true }, At.BottomRight(12, 6, 160, 20)),
-            ControlContainer = controls,
-            NameInput = NameField(controls),
-            PlayButton = play,
-            ProfileButton = Captioned(row, "profile", "profile"),
-            RankingButton = Captioned(row, "trophy", "rankings"),
-            SettingsButton = Captioned(row, "settings", "settings"),
-            OtherGameButton = Captioned(row, "more-games", "download_title"),
-        });
+        return screen.Add(
+            new MainMenuUIScript
+            {
+                MainMenuCanvas = screen.Get<Canvas>()!,
+                OverlayParentTransform = overlayParent,
+                StatusText = status.Object.Add<DottedProgressText>(),
+                TweenImageControl = spinner.Object.Fading(0.3f),
+                TweenBgImageControl = waiting.Fading(0.1f),
+                VersionText = screen.Text(
+                    TextStyle.Small.Right with
+                    {
+                        Outlined = true,
+                    },
+                    At.BottomRight(12, 6, 160, 20)
+                ),
+                ControlContainer = controls,
+                NameInput = NameField(controls),
+                PlayButton = play,
+                ProfileButton = Captioned(row, "profile", "profile"),
+                RankingButton = Captioned(row, "trophy", "rankings"),
+                SettingsButton = Captioned(row, "settings", "settings"),
+                OtherGameButton = Captioned(row, "more-games", "download_title"),
+            }
+        );
     }
 
     /// <summary>Without words: the texts are not there before the services start.</summary>
@@ -45,7 +53,10 @@ public static class MenuTemplates
     {
         var (screen, middle) = Titled("Start", sortOrder: 100);
         var panel = middle.Panel(At.Top(0, 0, 360, 164), Theme.Panel, 2 * Theme.Gap).Object;
-        var (online, local) = (panel.TextButton(null, At.Top(0, 20, 320, 56)), panel.TextButton(null, At.Bottom(0, 20, 320, 56), primary: false));
+        var (online, local) = (
+            panel.TextButton(null, At.Top(0, 20, 320, 56)),
+            panel.TextButton(null, At.Bottom(0, 20, 320, 56), primary: false)
+        );
         (online.ButtonLabel.Text, local.ButtonLabel.Text) = ("Online server", "Local arena");
         return screen.Add(new InitSceneLoader { OnlineServerButton = online, LocalServerButton = local });
     }
@@ -64,15 +75,21 @@ public static class MenuTemplates
         var face = parent.Panel(At.Top(0, 34, 320, 46), Color.Hex(0xEEF2F7));
         face.RaycastTarget = true;
         var label = face.Object.Text(TextStyle.Large.In(Theme.Ink), At.Fill(12, 0, 12, 0));
-        return face.Object.Add(new TextField
-        {
-            TargetGraphic = face,
-            Colors = new ColorBlock { Pressed = Color.White },
-            Label = label,
-            Cursor = label.Object.Picture(null, At.Centre(0), Color.Hex(0x2F7FE0)),
-            Placeholder = face.Object.Localised("enter_name", TextStyle.Large.In(Theme.Ink.WithAlpha(0.4f)), At.Fill()),
-            CharacterLimit = MaxNameLength,
-        });
+        return face.Object.Add(
+            new TextField
+            {
+                TargetGraphic = face,
+                Colors = new ColorBlock { Pressed = Color.White },
+                Label = label,
+                Cursor = label.Object.Picture(null, At.Centre(0), Color.Hex(0x2F7FE0)),
+                Placeholder = face.Object.Localised(
+                    "enter_name",
+                    TextStyle.Large.In(Theme.Ink.WithAlpha(0.4f)),
+                    At.Fill()
+                ),
+                CharacterLimit = MaxNameLength,
+            }
+        );
     }
 
     private static Button Captioned(SceneObject row, string icon, string key)

@@ -14,15 +14,42 @@ public static class BattleScreenTemplate
         PerkPanelTemplate.Create(screen);
         Upgrades(screen);
 
-        var feed = screen.Text(TextStyle.Small with { Rich = true, Outlined = true, Alignment = Vector2.One }, At.TopRight(14, 162, 330, 54));
+        var feed = screen.Text(
+            TextStyle.Small with
+            {
+                Rich = true,
+                Outlined = true,
+                Alignment = Vector2.One,
+            },
+            At.TopRight(14, 162, 330, 54)
+        );
         feed.Object.Add(new KillInfoPanelScript { FragInfoText = feed });
         screen.Node("Kill streaks", At.Top(0, 112, 0, 70)).Add<KillStreakScript>();
 
         var slow = screen.Icon("slow-connection", At.TopRight(166, 58, 40, 40), Theme.Bad);
-        slow.Object.Add(new SlowConnectionScript { Image = slow, IconTween = slow.Object.Add(new Tween { Scale = (new Vector3(0.8f), Vector3.One), Duration = 0.4f, PingPong = true }) });
+        slow.Object.Add(
+            new SlowConnectionScript
+            {
+                Image = slow,
+                IconTween = slow.Object.Add(
+                    new Tween
+                    {
+                        Scale = (new Vector3(0.8f), Vector3.One),
+                        Duration = 0.4f,
+                        PingPong = true,
+                    }
+                ),
+            }
+        );
 
         var flash = screen.Picture(null, At.Fill(), Color.Clear);
-        flash.Object.Add(new WhiteBattleOverlayScript { WhiteOutImage = flash, WhiteOutAnim = new SimpleAnim(Curve.Smooth((0, 0.9f), (0.15f, 0.8f), (1, 0)), 0.8f) });
+        flash.Object.Add(
+            new WhiteBattleOverlayScript
+            {
+                WhiteOutImage = flash,
+                WhiteOutAnim = new SimpleAnim(Curve.Smooth((0, 0.9f), (0.15f, 0.8f), (1, 0)), 0.8f),
+            }
+        );
         return screen.Add(new BattleCanvasUIScript { JoystickLeft = stick });
     }
 
@@ -41,12 +68,14 @@ public static class BattleScreenTemplate
         var bar = panel.Bar(At.Right(0, 274, 24), Color.Hex(0x3FA9E8), speed: 2);
         var badge = panel.Picture(Sprites.Disc, At.Left(0, 44, 44), Theme.Ink).Object;
         badge.Picture(Sprites.Ring, At.Fill(), Theme.Accent);
-        panel.Add(new ExperiencePanelScript
-        {
-            ExpProgressBar = bar,
-            ExpLabel = bar.Object.Text(TextStyle.Small with { Outlined = true }, At.Fill()),
-            CurrentLevelLabel = badge.Text(TextStyle.Large, At.Fill(6)),
-        });
+        panel.Add(
+            new ExperiencePanelScript
+            {
+                ExpProgressBar = bar,
+                ExpLabel = bar.Object.Text(TextStyle.Small with { Outlined = true }, At.Fill()),
+                CurrentLevelLabel = badge.Text(TextStyle.Large, At.Fill(6)),
+            }
+        );
     }
 
     private static void Upgrades(SceneObject screen)
@@ -55,13 +84,24 @@ public static class BattleScreenTemplate
         var panel = screen.Panel(At.Bottom(0, 0, 356, height), Theme.Glass, 14).Object;
         panel.Localised("choose_upgrade", TextStyle.Small.In(Theme.Accent), At.Top(0, 4, 300, 22));
         panel.Add<CanvasGroup>();
-        var icons = Enum.GetValues<UpgradeType>().Skip(1).Select(type => new UpgradeIconData(type, Sprites.Icon("upgrade", type)));
-        var script = panel.Add(new StatPanelScript
-        {
-            UpgradeDataScriptable = new UpgradeDataScriptable(UpgradeCard(), icons),
-            StatButtonsParent = panel.Row("Offer", At.Bottom(0, Theme.Gap, 340, 88)).Transform,
-            StatsTween = panel.Add(new Tween { Position = (new Vector2(0, -height / 2), new Vector2(0, height / 2 + 12)), Alpha = (0, 1), Duration = 0.22f }),
-        });
+        var icons = Enum.GetValues<UpgradeType>()
+            .Skip(1)
+            .Select(type => new UpgradeIconData(type, Sprites.Icon("upgrade", type)));
+        var script = panel.Add(
+            new StatPanelScript
+            {
+                UpgradeDataScriptable = new UpgradeDataScriptable(UpgradeCard(), icons),
+                StatButtonsParent = panel.Row("Offer", At.Bottom(0, Theme.Gap, 340, 88)).Transform,
+                StatsTween = panel.Add(
+                    new Tween
+                    {
+                        Position = (new Vector2(0, -height / 2), new Vector2(0, height / 2 + 12)),
+                        Alpha = (0, 1),
+                        Duration = 0.22f,
+                    }
+                ),
+            }
+        );
         script.StatsTween.Closed += script.PanelClosedHandler;
     }
 
@@ -69,12 +109,15 @@ public static class BattleScreenTemplate
     {
         var button = new SceneObject("Cards").Control("Upgrade", At.Centre(0, 0, 108, 88), new Button(), Theme.Control);
         var card = button.Object;
-        return card.Add(new StatUpgradeButtonScript
-        {
-            UpgradeBtn = button,
-            UpgradeIcon = card.Picture(null, At.Top(0, 10, 44, 44), Theme.Accent),
-            StatNameText = card.Text(TextStyle.Small, At.Bottom(0, 9, 100, 20)),
-            StatNextLevelText = card.Picture(Sprites.Disc, At.TopRight(5, 5, 20, 20), Theme.Ink).Object.Text(TextStyle.Small, At.Fill()),
-        });
+        return card.Add(
+            new StatUpgradeButtonScript
+            {
+                UpgradeBtn = button,
+                UpgradeIcon = card.Picture(null, At.Top(0, 10, 44, 44), Theme.Accent),
+                StatNameText = card.Text(TextStyle.Small, At.Bottom(0, 9, 100, 20)),
+                StatNextLevelText = card.Picture(Sprites.Disc, At.TopRight(5, 5, 20, 20), Theme.Ink)
+                    .Object.Text(TextStyle.Small, At.Fill()),
+            }
+        );
     }
 }

@@ -7,7 +7,10 @@ public static class MinimapTemplate
     /// <summary>Adds the minimap to the battle screen, and what it needs for taking its picture to the scene.</summary>
     public static MapSystem Service(Scene scene, SceneObject battleScreen)
     {
-        var (studio, camera) = (scene.Add(Layout.Screen("Minimap studio", sortOrder: 0)), scene.Add(new SceneObject("Minimap camera")));
+        var (studio, camera) = (
+            scene.Add(Layout.Screen("Minimap studio", sortOrder: 0)),
+            scene.Add(new SceneObject("Minimap camera"))
+        );
         studio.SetActive(false);
         camera.SetActive(false);
 
@@ -17,17 +20,19 @@ public static class MinimapTemplate
         return new MapSystem
         {
             MapPrefabs = MapTemplates.Create(),
-            Minimap = map.Add(new MinimapScript
-            {
-                BackgroundImage = map.Panel(At.Fill(-3), Theme.Glass, 6),
-                StaticObjectRenderer = obstacles.Transform,
-                StaticObjectImage = map.Picture(null, At.Fill(), Theme.Muted.WithAlpha(0.6f)).Hidden(),
-                MinimapObjectsHolder = map.Node("Markers", At.Hanging(Vector2.UnitY, 0, 0)).Transform,
-                MinimapSettingsButton = map.IconButton("settings", At.TopLeft(-46, -3, 36, 36), new Button()),
-                MinimapCamera = camera.Add(new Camera { LayerMask = 1 << PictureLayer, Background = Color.Clear }),
-                MinimapCanvas = studio.Get<Canvas>()!,
-                BattleCanvas = battleScreen.Get<Canvas>()!,
-            }),
+            Minimap = map.Add(
+                new MinimapScript
+                {
+                    BackgroundImage = map.Panel(At.Fill(-3), Theme.Glass, 6),
+                    StaticObjectRenderer = obstacles.Transform,
+                    StaticObjectImage = map.Picture(null, At.Fill(), Theme.Muted.WithAlpha(0.6f)).Hidden(),
+                    MinimapObjectsHolder = map.Node("Markers", At.Hanging(Vector2.UnitY, 0, 0)).Transform,
+                    MinimapSettingsButton = map.IconButton("settings", At.TopLeft(-46, -3, 36, 36), new Button()),
+                    MinimapCamera = camera.Add(new Camera { LayerMask = 1 << PictureLayer, Background = Color.Clear }),
+                    MinimapCanvas = studio.Get<Canvas>()!,
+                    BattleCanvas = battleScreen.Get<Canvas>()!,
+                }
+            ),
             MinimapMarkerPrefab = new SceneObject("Marker", At.Centre(13)).Add<Image>().Object,
             TankIcon = Marker("tank", Theme.Bad),
             PlayerIcon = Marker("player", Theme.Good),

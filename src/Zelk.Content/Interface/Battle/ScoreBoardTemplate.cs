@@ -8,7 +8,13 @@ internal static class ScoreBoardTemplate
     public static void Create(SceneObject screen)
     {
         var board = screen.Node("Scoreboard", At.TopLeft(12, 12, Width, 28));
-        var header = board.Control("Header", At.Fill(), new Button(), Theme.Well.WithAlpha(0.92f), Sprites.Rounded(Theme.Gap));
+        var header = board.Control(
+            "Header",
+            At.Fill(),
+            new Button(),
+            Theme.Well.WithAlpha(0.92f),
+            Sprites.Rounded(Theme.Gap)
+        );
         header.Object.Icon("trophy", At.Left(8, 16, 16), Theme.Accent);
         header.Object.Localised("scoreboard", TextStyle.Small.Left, At.Fill(32, 0, 28, 0));
         header.Object.Icon("play", At.Right(10, 10, 10), Theme.Muted).Transform.LocalEuler = new Vector3(0, 0, -90);
@@ -19,37 +25,49 @@ internal static class ScoreBoardTemplate
         for (var i = 0; i < 11; i++)
         {
             var row = upgrades.Node("Upgrade", At.Centre(0, 0, Width - 20, 17));
-            row.Add(new UpgradeIndicatorScript { UpgradeNameText = row.Text(TextStyle.Small.Left, At.Fill(0, 0, 30, 0)), UpgradeLevelText = row.Text(TextStyle.Small.In(Theme.Accent).Right, At.Fill()) });
+            row.Add(
+                new UpgradeIndicatorScript
+                {
+                    UpgradeNameText = row.Text(TextStyle.Small.Left, At.Fill(0, 0, 30, 0)),
+                    UpgradeLevelText = row.Text(TextStyle.Small.In(Theme.Accent).Right, At.Fill()),
+                }
+            );
         }
 
         var tween = body.Add(new Tween { Scale = (new Vector3(1, 0, 1), Vector3.One), Duration = 0.14f });
         tween.SetOpen(true);
-        var script = board.Add(new ScoreBoardScript
-        {
-            TopPlayersScoresContainer = scores,
-            PlayerUpgradesContainer = upgrades,
-            TopPlayersScores = [.. Enumerable.Range(0, Places).Select(_ => ScoreRow(scores))],
-            ScoreBoardTween = tween,
-        });
+        var script = board.Add(
+            new ScoreBoardScript
+            {
+                TopPlayersScoresContainer = scores,
+                PlayerUpgradesContainer = upgrades,
+                TopPlayersScores = [.. Enumerable.Range(0, Places).Select(_ => ScoreRow(scores))],
+                ScoreBoardTween = tween,
+            }
+        );
         header.Clicked += script.ToggleTween;
         tween.Opened += script.ToggleVisibility;
         tween.Closed += script.ToggleVisibility;
     }
 
     private static SceneObject Page(SceneObject body, float height) =>
-        body.Panel(At.Top(0, 3, Width, height + 10), Theme.Glass, Theme.Gap).Object.Add(new LinearLayout { Vertical = true }).Object;
+        body.Panel(At.Top(0, 3, Width, height + 10), Theme.Glass, Theme.Gap)
+            .Object.Add(new LinearLayout { Vertical = true })
+            .Object;
 
     private static PlayerScoreScript ScoreRow(SceneObject page)
     {
         var row = page.Node("Score", At.Centre(0, 0, Width - 20, 24));
         var track = row.Node("Track", At.Bottom(0, 2, Width - 20, 4));
         var fill = track.Panel(At.Fill(), Color.White, 2);
-        return row.Add(new PlayerScoreScript
-        {
-            SliderFill = fill,
-            ScoreSlider = track.Add(new Slider { Fill = fill.RectTransform, Interactable = false }),
-            NameText = row.Text(TextStyle.Small.Left, At.Fill(0, 0, 42, 5)),
-            ScoreText = row.Text(TextStyle.Small.In(Theme.Info).Right, At.Fill(Width - 62, 0, 0, 5)),
-        });
+        return row.Add(
+            new PlayerScoreScript
+            {
+                SliderFill = fill,
+                ScoreSlider = track.Add(new Slider { Fill = fill.RectTransform, Interactable = false }),
+                NameText = row.Text(TextStyle.Small.Left, At.Fill(0, 0, 42, 5)),
+                ScoreText = row.Text(TextStyle.Small.In(Theme.Info).Right, At.Fill(Width - 62, 0, 0, 5)),
+            }
+        );
     }
 }

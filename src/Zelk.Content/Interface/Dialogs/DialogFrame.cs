@@ -5,14 +5,21 @@ internal sealed class DialogFrame
 {
     public const float HeaderHeight = 60;
 
-    private static readonly ShowHideAnimationConfiguration _slide = new(new(Curve.Linear((0, 0.25f), (1, 0.7f)), 0.22f), new(Curve.Linear((0, 0.99f), (1, 0.8f)), 0.16f));
+    private static readonly ShowHideAnimationConfiguration _slide = new(
+        new(Curve.Linear((0, 0.25f), (1, 0.7f)), 0.22f),
+        new(Curve.Linear((0, 0.99f), (1, 0.8f)), 0.16f)
+    );
 
     public DialogFrame(string name, float width, float height, bool slides = false)
     {
         Root = new SceneObject(name, At.Centre(0, 0, width, height));
         Root.Add<Canvas>();
         Root.Add<CanvasGroup>();
-        Root.Add<ShowHideAnimation>(slides ? new ShowHideAnimationTweener { Configuration = _slide } : new ShowHideAnimationCanvasGroup { Configuration = Fade });
+        Root.Add<ShowHideAnimation>(
+            slides
+                ? new ShowHideAnimationTweener { Configuration = _slide }
+                : new ShowHideAnimationCanvasGroup { Configuration = Fade }
+        );
         Behind = Root.Node("Behind", At.Fill());
         Root.Panel(At.Fill(), Theme.Panel, 2 * Theme.Gap).RaycastTarget = true;
     }

@@ -7,19 +7,23 @@ public static class DialogTemplates
     {
         var screen = Layout.Screen("Dialogs", sortOrder: 30);
         var overlayHolder = screen.Node("Overlay holder", At.Fill());
-        var overlay = overlayHolder.Control("Overlay", At.Fill(), new Button { Transition = Transition.None }, Color.Clear).Object;
+        var overlay = overlayHolder
+            .Control("Overlay", At.Fill(), new Button { Transition = Transition.None }, Color.Clear)
+            .Object;
         overlay.Get<Image>()!.Sprite = null;
         overlay.Add<CanvasGroup>();
         overlay.Add(new ShowHideAnimationCanvasGroup { Configuration = DialogFrame.Fade });
         overlay.Add(new UIOverlayFullScreen { DefaultOverlayColor = Theme.Ink.WithAlpha(0.5f) });
         var waiting = screen.Node("Waiting", At.Fill()).Add(new Canvas { Enabled = false });
-        return screen.Add(new DialogManager
-        {
-            OverlayContainer = overlayHolder.Transform,
-            InactiveContainer = waiting.Transform,
-            ActiveContainer = screen.Node("Shown", At.Fill()).Transform,
-            DialogPrefabs = new DialogPrefabsScriptable(All()),
-        });
+        return screen.Add(
+            new DialogManager
+            {
+                OverlayContainer = overlayHolder.Transform,
+                InactiveContainer = waiting.Transform,
+                ActiveContainer = screen.Node("Shown", At.Fill()).Transform,
+                DialogPrefabs = new DialogPrefabsScriptable(All()),
+            }
+        );
     }
 
     private static DictionaryDialogTypeToDialog All() =>
@@ -44,37 +48,45 @@ public static class DialogTemplates
     {
         var frame = new DialogFrame("OkDialog", 460, 250);
         var ok = frame.Root.Control("Ok", DialogFrame.ButtonPlace(), new Toggle(), Theme.Accent);
-        return frame.Root.Add(new OkDialog
-        {
-            Title = frame.Title(),
-            Message = frame.Message(),
-            OkButton = ok.Object.Add(new MenuButtonController { TextField = ok.Caption(null, primary: true), ScriptTextInput = true }),
-            CloseButton = frame.Close(new Toggle()).Object.Add<MenuButtonController>(),
-        });
+        return frame.Root.Add(
+            new OkDialog
+            {
+                Title = frame.Title(),
+                Message = frame.Message(),
+                OkButton = ok.Object.Add(
+                    new MenuButtonController { TextField = ok.Caption(null, primary: true), ScriptTextInput = true }
+                ),
+                CloseButton = frame.Close(new Toggle()).Object.Add<MenuButtonController>(),
+            }
+        );
     }
 
     private static YesNoDialog YesNo()
     {
         var frame = new DialogFrame("YesNoDialog", 440, 220);
-        return frame.Root.Add(new YesNoDialog
-        {
-            Title = frame.Title(),
-            Message = frame.Message(),
-            NoButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(-92, 168), primary: false),
-            YesButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(92, 168)),
-            CloseButton = frame.Close(),
-        });
+        return frame.Root.Add(
+            new YesNoDialog
+            {
+                Title = frame.Title(),
+                Message = frame.Message(),
+                NoButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(-92, 168), primary: false),
+                YesButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(92, 168)),
+                CloseButton = frame.Close(),
+            }
+        );
     }
 
     private static ErrorDialog Error()
     {
         var frame = new DialogFrame("ErrorDialog", 440, 240);
         frame.Root.Icon("warning", At.Top(0, 22, 56, 56), Theme.Bad);
-        return frame.Root.Add(new ErrorDialog
-        {
-            Title = frame.Root.Text(TextStyle.Large with { Wrap = true }, At.Fill(32, 86, 32, 84)),
-            OkButton = frame.Root.TextButton("ok", DialogFrame.ButtonPlace()),
-        });
+        return frame.Root.Add(
+            new ErrorDialog
+            {
+                Title = frame.Root.Text(TextStyle.Large with { Wrap = true }, At.Fill(32, 86, 32, 84)),
+                OkButton = frame.Root.TextButton("ok", DialogFrame.ButtonPlace()),
+            }
+        );
     }
 
     private static DownloadDialog Download()
@@ -83,7 +95,13 @@ public static class DialogTemplates
         frame.Title("download_title");
         frame.Root.Icon("more-games", At.Top(0, 68, 72, 72), Theme.Accent);
         frame.Root.Localised("download_message", TextStyle.Body, At.Fill(32, 146, 32, 84));
-        return frame.Root.Add(new DownloadDialog { DownloadButton = frame.Root.TextButton("download_btn", DialogFrame.ButtonPlace()), CloseButton = frame.Close() });
+        return frame.Root.Add(
+            new DownloadDialog
+            {
+                DownloadButton = frame.Root.TextButton("download_btn", DialogFrame.ButtonPlace()),
+                CloseButton = frame.Close(),
+            }
+        );
     }
 
     private static RateAppDialog Rate()
@@ -97,13 +115,15 @@ public static class DialogTemplates
             (star.Checkmark, star.IsOn) = (star.Object.Icon("star", At.Fill(), Theme.Accent), false);
             return star;
         }
-        return frame.Root.Add(new RateAppDialog
-        {
-            Title = frame.Title(),
-            Stars = [.. Enumerable.Range(1, 5).Select(Star)],
-            RateAppButton = frame.Root.TextButton("rate_btn", DialogFrame.ButtonPlace()),
-            CloseBtn = frame.Close(),
-        });
+        return frame.Root.Add(
+            new RateAppDialog
+            {
+                Title = frame.Title(),
+                Stars = [.. Enumerable.Range(1, 5).Select(Star)],
+                RateAppButton = frame.Root.TextButton("rate_btn", DialogFrame.ButtonPlace()),
+                CloseBtn = frame.Close(),
+            }
+        );
     }
 
     private static CreditsDialog Credits()
@@ -111,30 +131,54 @@ public static class DialogTemplates
         var frame = new DialogFrame("CreditsDialog", 480, 400);
         var scroller = frame.Root.Scroller(At.Top(6, DialogFrame.HeaderHeight + Theme.Gap, 430, 308));
         frame.Root.Add(new CreditsScroller { ScrollRect = scroller });
-        var text = new Label { FontSize = 16, MinScale = 1, Wrap = true, Rich = true, Alignment = new Vector2(0.5f, 1) };
-        return frame.Root.Add(new CreditsDialog { Title = frame.Title(), Message = scroller.Content.Object.Add(text), CloseButton = frame.Close() });
+        var text = new Label
+        {
+            FontSize = 16,
+            MinScale = 1,
+            Wrap = true,
+            Rich = true,
+            Alignment = new Vector2(0.5f, 1),
+        };
+        return frame.Root.Add(
+            new CreditsDialog
+            {
+                Title = frame.Title(),
+                Message = scroller.Content.Object.Add(text),
+                CloseButton = frame.Close(),
+            }
+        );
     }
 
     private static BattleSettingsDialog BattleSettings()
     {
         var (frame, list) = Settings("BattleSettingsDialog", rows: 2);
-        return frame.Root.Add(new BattleSettingsDialog { Title = frame.Title(), CloseButton = frame.Close(), MusicButton = Music(list), SFXButton = Sound(list) });
+        return frame.Root.Add(
+            new BattleSettingsDialog
+            {
+                Title = frame.Title(),
+                CloseButton = frame.Close(),
+                MusicButton = Music(list),
+                SFXButton = Sound(list),
+            }
+        );
     }
 
     private static MainMenuSettingsDialog MenuSettings()
     {
         var (frame, list) = Settings("MainMenuSettingsDialog", rows: 6);
-        return frame.Root.Add(new MainMenuSettingsDialog
-        {
-            Title = frame.Title(),
-            CloseButton = frame.Close(),
-            MusicButton = Music(list),
-            SFXButton = Sound(list),
-            FixedJoystickButton = list.SettingsRow("fixed_joystick", "joystick-fixed", "joystick-floating"),
-            RateButton = list.SettingsRow("rate_game", "star"),
-            LikeButton = list.SettingsRow("social_page", "like"),
-            CreditsButton = list.SettingsRow("credits_title", "credits"),
-        });
+        return frame.Root.Add(
+            new MainMenuSettingsDialog
+            {
+                Title = frame.Title(),
+                CloseButton = frame.Close(),
+                MusicButton = Music(list),
+                SFXButton = Sound(list),
+                FixedJoystickButton = list.SettingsRow("fixed_joystick", "joystick-fixed", "joystick-floating"),
+                RateButton = list.SettingsRow("rate_game", "star"),
+                LikeButton = list.SettingsRow("social_page", "like"),
+                CreditsButton = list.SettingsRow("credits_title", "credits"),
+            }
+        );
     }
 
     private static (DialogFrame, SceneObject List) Settings(string name, int rows)

@@ -25,29 +25,33 @@ internal static class RespawnTemplate
         ];
 
         var (respawn, close) = (root.TextButton(null, DialogFrame.ButtonPlace(width: 260)), frame.Close());
-        return root.Add(new RespawnDialog
-        {
-            Title = frame.Title(),
-            PlayerLabel = killer.Text(TextStyle.Title.Left, At.TopLeft(94, 34, 244, 36)),
-            PvpIcon = KillerIcon("tank", Color.White),
-            DroidIcon = KillerIcon("droid", Theme.Muted),
-            ExplosionIcon = KillerIcon("explosion", Theme.Accent),
-            ProfileBtn = killer.IconButton("profile", At.Right(16, 46, 46), new Button()),
-            StatButtons = buttons,
-            RespawnButton = respawn,
-            CloseBtn = close,
-            Splashes = [.. Enumerable.Range(0, 6).Select(index => Splash(frame.Behind, index))],
-            Countdown = root.Add(new RespawnDialogCountdown
+        return root.Add(
+            new RespawnDialog
             {
-                Enabled = false,
+                Title = frame.Title(),
+                PlayerLabel = killer.Text(TextStyle.Title.Left, At.TopLeft(94, 34, 244, 36)),
+                PvpIcon = KillerIcon("tank", Color.White),
+                DroidIcon = KillerIcon("droid", Theme.Muted),
+                ExplosionIcon = KillerIcon("explosion", Theme.Accent),
+                ProfileBtn = killer.IconButton("profile", At.Right(16, 46, 46), new Button()),
+                StatButtons = buttons,
                 RespawnButton = respawn,
                 CloseBtn = close,
-                LevelLabel = buttons[0].BtnLabel!,
-                AlloyLabel = buttons[1].BtnLabel!,
-                FragsLabel = buttons[2].BtnLabel!,
-            }),
-            InfoPopup = root.Tooltip(),
-        });
+                Splashes = [.. Enumerable.Range(0, 6).Select(index => Splash(frame.Behind, index))],
+                Countdown = root.Add(
+                    new RespawnDialogCountdown
+                    {
+                        Enabled = false,
+                        RespawnButton = respawn,
+                        CloseBtn = close,
+                        LevelLabel = buttons[0].BtnLabel!,
+                        AlloyLabel = buttons[1].BtnLabel!,
+                        FragsLabel = buttons[2].BtnLabel!,
+                    }
+                ),
+                InfoPopup = root.Tooltip(),
+            }
+        );
     }
 
     private static SplashScript Splash(SceneObject parent, int index)

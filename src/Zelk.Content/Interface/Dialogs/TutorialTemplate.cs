@@ -14,34 +14,46 @@ internal static class TutorialTemplate
         frame.Title("tutorial_title");
         var field = root.Panel(At.Top(0, 60, 572, 170), Theme.Sand).Object;
         field.Add<Clip>();
-        var dialog = root.Add(new TutorialDialog
-        {
-            TutText1 = root.Text(TextStyle.Large.In(Theme.Accent), At.Top(0, 326, 560, 28)),
-            TutText2 = root.Text(TextStyle.Body, At.Top(0, 354, 560, 36)),
-            CloseButton = root.TextButton("tutorial_start", DialogFrame.ButtonPlace()),
-        });
-        root.Add(new Animator
-        {
-            PlayOnEnable = true,
-            Clips =
-            [
-                new AnimationClip("Tutorial", Length)
-                {
-                    Loop = true,
-                    Tracks = [.. Scene(field), .. Keys(root.Node("Keys", At.Top(0, 240, 572, 76)))],
-                    Events = [Says(0, "drive", dialog), Says(FireAt, "fire", dialog), Says(NitroAt, "nitro", dialog)],
-                },
-            ],
-        });
+        var dialog = root.Add(
+            new TutorialDialog
+            {
+                TutText1 = root.Text(TextStyle.Large.In(Theme.Accent), At.Top(0, 326, 560, 28)),
+                TutText2 = root.Text(TextStyle.Body, At.Top(0, 354, 560, 36)),
+                CloseButton = root.TextButton("tutorial_start", DialogFrame.ButtonPlace()),
+            }
+        );
+        root.Add(
+            new Animator
+            {
+                PlayOnEnable = true,
+                Clips =
+                [
+                    new AnimationClip("Tutorial", Length)
+                    {
+                        Loop = true,
+                        Tracks = [.. Scene(field), .. Keys(root.Node("Keys", At.Top(0, 240, 572, 76)))],
+                        Events =
+                        [
+                            Says(0, "drive", dialog),
+                            Says(FireAt, "fire", dialog),
+                            Says(NitroAt, "nitro", dialog),
+                        ],
+                    },
+                ],
+            }
+        );
         return dialog;
     }
 
     private static (float, Action) Says(float time, string topic, TutorialDialog dialog) =>
-        (time, () =>
-        {
-            dialog.AnimEvent_SetText1($"tutorial_{topic}");
-            dialog.AnimEvent_SetText2($"tutorial_{topic}_hint");
-        });
+        (
+            time,
+            () =>
+            {
+                dialog.AnimEvent_SetText1($"tutorial_{topic}");
+                dialog.AnimEvent_SetText2($"tutorial_{topic}_hint");
+            }
+        );
 
     private static IEnumerable<(Curve, Action<float>)> Scene(SceneObject field)
     {
@@ -51,7 +63,11 @@ internal static class TutorialTemplate
         var shell = field.Icon("shell", At.Centre(0, 36, 22, 22), Theme.Ink);
         var tank = field.Icon("tank-top", At.Centre(58), Color.Hex(0x3D9BFF));
         var flame = tank.Object.Icon("nitro", At.Centre(0, -42, 34, 34), Color.Hex(0xFF7A1A));
-        (shell.Transform.LocalEuler, enemy.Transform.LocalEuler, flame.Transform.LocalEuler) = (new(0, 0, -90), new(0, 0, 140), new(0, 0, 180));
+        (shell.Transform.LocalEuler, enemy.Transform.LocalEuler, flame.Transform.LocalEuler) = (
+            new(0, 0, -90),
+            new(0, 0, 140),
+            new(0, 0, 180)
+        );
         return
         [
             (Curve.Smooth((1.6f, -220), (3.2f, -50), (NitroAt + 0.5f, -50), (NitroAt + 2, 480)), Slides(tank, axis: 0)),
@@ -73,7 +89,10 @@ internal static class TutorialTemplate
         return
         [
             (During((0.3f, 1.5f)), Lights(row.KeyCap("key_up", At.Centre(-130, 20, 36, 36)))),
-            (During((1.5f, 3.1f), (NitroAt + 0.5f, NitroAt + 2)), Lights(row.KeyCap("key_right", At.Centre(-90, -19, 36, 36)))),
+            (
+                During((1.5f, 3.1f), (NitroAt + 0.5f, NitroAt + 2)),
+                Lights(row.KeyCap("key_right", At.Centre(-90, -19, 36, 36)))
+            ),
             (During((4.2f, 4.45f), (5.2f, 5.45f)), Lights(row.KeyCap("key_fire", At.Centre(30, -19, 150, 36)))),
             (During((NitroAt + 0.5f, NitroAt + 2)), Lights(row.KeyCap("key_nitro", At.Centre(170, -19, 84, 36)))),
         ];
@@ -81,11 +100,17 @@ internal static class TutorialTemplate
 
     /// <summary>1 within the spans and 0 outside them.</summary>
     private static Curve During(params (float From, float To)[] spans) =>
-        Curve.Linear([.. spans.SelectMany(span => new[] { (span.From - 0.04f, 0f), (span.From, 1), (span.To, 1), (span.To + 0.04f, 0) })]);
+        Curve.Linear([
+            .. spans.SelectMany(span =>
+                new[] { (span.From - 0.04f, 0f), (span.From, 1), (span.To, 1), (span.To + 0.04f, 0) }
+            ),
+        ]);
 
-    private static Action<float> Slides(Image image, int axis) => value => image.RectTransform.AnchoredPosition = image.RectTransform.AnchoredPosition.WithElement(axis, value);
+    private static Action<float> Slides(Image image, int axis) =>
+        value => image.RectTransform.AnchoredPosition = image.RectTransform.AnchoredPosition.WithElement(axis, value);
 
     private static Action<float> Turns(Image image) => angle => image.Transform.LocalEuler = new Vector3(0, 0, angle);
 
-    private static Action<float> Lights(Image key) => pressed => key.CrossFade(Color.Lerp(Color.White, Theme.Accent, pressed), 0);
+    private static Action<float> Lights(Image key) =>
+        pressed => key.CrossFade(Color.Lerp(Color.White, Theme.Accent, pressed), 0);
 }

@@ -6,18 +6,42 @@ public static class Controls
     private static readonly ColorBlock _primaryTints = new() { Disabled = new Color(0.7f, 0.8f, 1.8f, 0.6f) };
 
     /// <summary>Gives a control a face that shows its states.</summary>
-    public static T Control<T>(this SceneObject parent, string name, RectTransform place, T control, Color color, Sprite? face = null)
+    public static T Control<T>(
+        this SceneObject parent,
+        string name,
+        RectTransform place,
+        T control,
+        Color color,
+        Sprite? face = null
+    )
         where T : Selectable
     {
         var node = parent.Node(name, place);
-        control.TargetGraphic = node.Add(new Image { Sprite = face ?? Sprites.Key, Color = color, RaycastTarget = true });
+        control.TargetGraphic = node.Add(
+            new Image
+            {
+                Sprite = face ?? Sprites.Key,
+                Color = color,
+                RaycastTarget = true,
+            }
+        );
         return node.Add(control);
     }
 
     /// <param name="key">The caption's text key; without one, code sets the caption.</param>
-    public static ButtonWithTextScript TextButton(this SceneObject parent, string? key, RectTransform place, bool primary = true)
+    public static ButtonWithTextScript TextButton(
+        this SceneObject parent,
+        string? key,
+        RectTransform place,
+        bool primary = true
+    )
     {
-        var button = parent.Control(key ?? "Button", place, new ButtonWithTextScript(), primary ? Theme.Accent : Theme.Control);
+        var button = parent.Control(
+            key ?? "Button",
+            place,
+            new ButtonWithTextScript(),
+            primary ? Theme.Accent : Theme.Control
+        );
         button.Caption(key, primary);
         return button;
     }
@@ -32,7 +56,10 @@ public static class Controls
 
     public static Label Caption(this Selectable control, string? key, bool primary)
     {
-        var (style, place) = (TextStyle.Large.In(primary ? Theme.Ink : Color.White), At.Fill(Theme.Gap, 0, Theme.Gap, 3));
+        var (style, place) = (
+            TextStyle.Large.In(primary ? Theme.Ink : Color.White),
+            At.Fill(Theme.Gap, 0, Theme.Gap, 3)
+        );
         control.Colors = primary ? _primaryTints : control.Colors;
         return key is null ? control.Object.Text(style, place) : control.Object.Localised(key, style, place);
     }
@@ -42,35 +69,62 @@ public static class Controls
     {
         var toggle = parent.Control(key, At.Centre(0, 0, 340, 46), new Toggle(), Theme.Control);
         var row = toggle.Object;
-        var (picture, caption) = (row.Icon(icon, At.TopLeft(14, 9, 26, 26)), row.Text(TextStyle.Normal.Left, At.Fill(54, 0, 70, 3)));
+        var (picture, caption) = (
+            row.Icon(icon, At.TopLeft(14, 9, 26, 26)),
+            row.Text(TextStyle.Normal.Left, At.Fill(54, 0, 70, 3))
+        );
         if (offIcon is not null)
         {
             var track = row.Panel(At.TopRight(14, 10, 46, 24), Theme.Ink, 12).Object;
             track.Picture(Sprites.Disc, At.Left(3, 18, 18), Theme.Muted);
             toggle.Checkmark = track.Picture(_switchOn, At.Fill());
         }
-        return row.Add(new MenuButtonScript
-        {
-            BtnLocaText = key,
-            TextField = caption,
-            IconImage = picture,
-            IsToggle = offIcon is not null,
-            OnImage = picture.Sprite,
-            OffImage = Sprites.Icon(offIcon ?? icon),
-            PressAnim = new SimpleAnim(Curve.Smooth((0, 0), (0.2f, 1), (1, 0)), 0.3f),
-            ClickColor = Theme.Accent,
-            DisabledColor = Theme.Muted.WithAlpha(0.5f),
-        });
+        return row.Add(
+            new MenuButtonScript
+            {
+                BtnLocaText = key,
+                TextField = caption,
+                IconImage = picture,
+                IsToggle = offIcon is not null,
+                OnImage = picture.Sprite,
+                OffImage = Sprites.Icon(offIcon ?? icon),
+                PressAnim = new SimpleAnim(Curve.Smooth((0, 0), (0.2f, 1), (1, 0)), 0.3f),
+                ClickColor = Theme.Accent,
+                DisabledColor = Theme.Muted.WithAlpha(0.5f),
+            }
+        );
     }
 
     /// <summary>A statistic with its icon on the left, and its value beside it.</summary>
-    public static InfoTooltipButton Stat(this SceneObject parent, GameStatEnum stat, Sprite icon, RectTransform place, Color? tint = null, TextStyle? style = null)
+    public static InfoTooltipButton Stat(
+        this SceneObject parent,
+        GameStatEnum stat,
+        Sprite icon,
+        RectTransform place,
+        Color? tint = null,
+        TextStyle? style = null
+    )
     {
         var (node, side) = (parent.Node($"{stat}", place), place.SizeDelta.Y - 12);
-        var face = node.Add(new Image { Sprite = Sprites.Rounded(Theme.Gap), Color = Theme.Well, RaycastTarget = true });
+        var face = node.Add(
+            new Image
+            {
+                Sprite = Sprites.Rounded(Theme.Gap),
+                Color = Theme.Well,
+                RaycastTarget = true,
+            }
+        );
         var picture = node.Picture(icon, At.Left(7, side, side), tint);
         var value = node.Text(style ?? TextStyle.Normal, At.Fill(side + 10, 0, 4, 0), "-");
-        return node.Add(new InfoTooltipButton { StatEnum = stat, TargetGraphic = face, ClickFadeImage = picture, BtnLabel = value });
+        return node.Add(
+            new InfoTooltipButton
+            {
+                StatEnum = stat,
+                TargetGraphic = face,
+                ClickFadeImage = picture,
+                BtnLabel = value,
+            }
+        );
     }
 
     /// <summary>To be added last, so that it is drawn over everything that it explains.</summary>
@@ -80,7 +134,16 @@ public static class Controls
         popup.Picture(null, At.Bottom(0, -4, 10, 10), Theme.Accent).Transform.LocalEuler = new Vector3(0, 0, 45);
         var bubble = popup.Panel(At.Centre(0, 0, 100, 28), Theme.Accent, Theme.Gap);
         var label = bubble.Object.Text(TextStyle.Small.In(Theme.Ink), At.Fill());
-        return popup.Add(new InfoPopup { PopupLabel = label, Bubble = bubble.RectTransform, Group = popup.Add(new CanvasGroup { BlocksInput = false }) }).Hidden();
+        return popup
+            .Add(
+                new InfoPopup
+                {
+                    PopupLabel = label,
+                    Bubble = bubble.RectTransform,
+                    Group = popup.Add(new CanvasGroup { BlocksInput = false }),
+                }
+            )
+            .Hidden();
     }
 
     /// <summary>A clipped area whose content scrolls up and down, with a thumb beside it.</summary>
@@ -98,13 +161,18 @@ public static class Controls
     public static Image KeyCap(this SceneObject parent, string key, RectTransform place)
     {
         var cap = parent.Picture(place.SizeDelta.Y < 24 ? Sprites.Rounded(4) : Sprites.Key, place, Color.Hex(0xEEF2F7));
-        cap.Object.Localised(key, (place.SizeDelta.Y < 24 ? TextStyle.Caption : TextStyle.Normal).In(Theme.Ink), At.Fill(2, 0, 2, place.SizeDelta.Y < 24 ? 0 : 3));
+        cap.Object.Localised(
+            key,
+            (place.SizeDelta.Y < 24 ? TextStyle.Caption : TextStyle.Normal).In(Theme.Ink),
+            At.Fill(2, 0, 2, place.SizeDelta.Y < 24 ? 0 : 3)
+        );
         return cap;
     }
 
     private static readonly Sprite _switchOn = new()
     {
         Name = "switch",
-        Svg = $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 46 24"><rect width="46" height="24" rx="12" fill="#{Theme.Accent.ToHex()}"/><circle cx="34" cy="12" r="9" fill="#fff"/></svg>""",
+        Svg =
+            $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 46 24"><rect width="46" height="24" rx="12" fill="#{Theme.Accent.ToHex()}"/><circle cx="34" cy="12" r="9" fill="#fff"/></svg>""",
     };
 }

@@ -11,25 +11,46 @@ public static class Layout
         return screen;
     }
 
-    public static SceneObject Node(this SceneObject parent, string name, RectTransform place) => parent.AddChild(new SceneObject(name, place));
+    public static SceneObject Node(this SceneObject parent, string name, RectTransform place) =>
+        parent.AddChild(new SceneObject(name, place));
 
-    public static SceneObject Row(this SceneObject parent, string name, RectTransform place, float spacing = Theme.Gap) =>
-        parent.Node(name, place).Add(new LinearLayout { Spacing = spacing }).Object;
+    public static SceneObject Row(
+        this SceneObject parent,
+        string name,
+        RectTransform place,
+        float spacing = Theme.Gap
+    ) => parent.Node(name, place).Add(new LinearLayout { Spacing = spacing }).Object;
 
-    public static SceneObject Column(this SceneObject parent, string name, RectTransform place, float spacing = Theme.Gap) =>
-        parent.Node(name, place).Add(new LinearLayout { Spacing = spacing, Vertical = true }).Object;
+    public static SceneObject Column(
+        this SceneObject parent,
+        string name,
+        RectTransform place,
+        float spacing = Theme.Gap
+    ) => parent.Node(name, place).Add(new LinearLayout { Spacing = spacing, Vertical = true }).Object;
 
     public static Image Picture(this SceneObject parent, Sprite? sprite, RectTransform place, Color? color = null) =>
         parent.Node(sprite?.Name ?? "Picture", place).Add(new Image { Sprite = sprite, Color = color ?? Color.White });
 
-    public static Image Icon(this SceneObject parent, string name, RectTransform place, Color? color = null) => parent.Picture(Sprites.Icon(name), place, color);
+    public static Image Icon(this SceneObject parent, string name, RectTransform place, Color? color = null) =>
+        parent.Picture(Sprites.Icon(name), place, color);
 
-    public static Image Panel(this SceneObject parent, RectTransform place, Color color, float radius = Theme.Radius) => parent.Picture(Sprites.Rounded(radius), place, color);
+    public static Image Panel(this SceneObject parent, RectTransform place, Color color, float radius = Theme.Radius) =>
+        parent.Picture(Sprites.Rounded(radius), place, color);
 
     public static Image Backdrop(this SceneObject parent) =>
-        parent.Node("Backdrop", At.Fill()).Add(new Image { Sprite = Sprites.Art("menu-backdrop"), CoverAspect = 16 / 9f, RaycastTarget = true });
+        parent
+            .Node("Backdrop", At.Fill())
+            .Add(
+                new Image
+                {
+                    Sprite = Sprites.Art("menu-backdrop"),
+                    CoverAspect = 16 / 9f,
+                    RaycastTarget = true,
+                }
+            );
 
-    public static Label Text(this SceneObject parent, TextStyle style, RectTransform place, string text = "") => parent.Node("Text", place).Add(style.NewLabel(text));
+    public static Label Text(this SceneObject parent, TextStyle style, RectTransform place, string text = "") =>
+        parent.Node("Text", place).Add(style.NewLabel(text));
 
     public static Label Localised(this SceneObject parent, string key, TextStyle style, RectTransform place)
     {
@@ -51,21 +72,44 @@ public static class Layout
     public static Tween Fading(this SceneObject target, float seconds, float delay = 0, bool open = false)
     {
         target.Add(new CanvasGroup { BlocksInput = false });
-        var tween = target.Add(new Tween { Alpha = (0, 1), Duration = seconds, Delay = delay });
+        var tween = target.Add(
+            new Tween
+            {
+                Alpha = (0, 1),
+                Duration = seconds,
+                Delay = delay,
+            }
+        );
         tween.SetOpen(open);
         return tween;
     }
 
     /// <summary>A tween that pops the object up from nothing as it opens.</summary>
     public static Tween Popping(this SceneObject target, float seconds) =>
-        target.Add(new Tween { Scale = (Vector3.Zero, Vector3.One), OpenCurve = Theme.Pop, Duration = seconds });
+        target.Add(
+            new Tween
+            {
+                Scale = (Vector3.Zero, Vector3.One),
+                OpenCurve = Theme.Pop,
+                Duration = seconds,
+            }
+        );
 
     public static T Spinning<T>(this T graphic, float secondsPerTurn)
         where T : Component
     {
         var transform = graphic.Transform;
-        var turn = (Curve.Linear((0, 0), (secondsPerTurn, -360)), (Action<float>)(angle => transform.LocalEuler = new Vector3(0, 0, angle)));
-        graphic.Object.Add(new Animator { PlayOnEnable = true, Clips = [new AnimationClip("Spin", secondsPerTurn) { Loop = true, Tracks = [turn] }] });
+        var turn = (
+            Curve.Linear((0, 0), (secondsPerTurn, -360)),
+            (Action<float>)(angle => transform.LocalEuler = new Vector3(0, 0, angle))
+        );
+        graphic.Object.Add(
+            new Animator
+            {
+                PlayOnEnable = true,
+                Clips = [new AnimationClip("Spin", secondsPerTurn) { Loop = true, Tracks = [turn] }],
+            }
+        );
         return graphic;
     }
 

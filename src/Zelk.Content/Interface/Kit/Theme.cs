@@ -9,7 +9,7 @@ public static class Theme
 
     public static Vector2 Reference => new(960, 540);
     public static Color Ink => Color.Hex(0x151A21);
-    public static Color Panel => Ink.WithAlpha(0.95f);
+    public static Color Panel => Ink.WithAlpha(0.985f);
     public static Color Glass => Ink.WithAlpha(0.74f);
     public static Color Well => Color.Hex(0x232B36);
     public static Color Control => Color.Hex(0x3A4657);
@@ -47,5 +47,16 @@ public sealed record TextStyle(float Size) : IAsset
     public TextStyle In(Color color) => this with { Color = color };
 
     public Label NewLabel(string text) =>
-        new() { Text = text, FontSize = Size, Color = Color, Alignment = Alignment, Bold = Bold, Wrap = Wrap, Outlined = Outlined, Rich = Rich, Multiline = Rich };
+        new()
+        {
+            Text = text,
+            FontSize = Size,
+            Color = Color,
+            Alignment = Alignment,
+            Bold = Bold,
+            Wrap = Wrap,
+            Outlined = Outlined,
+            Rich = Rich,
+            Multiline = Rich,
+        };
 }
