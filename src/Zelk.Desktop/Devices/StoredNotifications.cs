@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Zelk.Desktop;
 
 /// <summary>A schedule that outlives the run. Only what falls due while the game runs can be shown.</summary>
@@ -11,7 +13,9 @@ public sealed class StoredNotifications : INotifications
     public StoredNotifications(string path, Clock clock, Action<string, string> show)
     {
         (_path, _clock, _show) = (path, clock, show);
-        _schedule = JsonFile.Read<List<Entry>>(path)?.FindAll(entry => entry?.DueAt > clock.UtcNow) ?? [];
+        _schedule =
+            JsonFile.Read(path, json => json.Deserialize<List<Entry>>())?.FindAll(entry => entry?.DueAt > clock.UtcNow)
+            ?? [];
     }
 
     public int Schedule(LocalNotification notification)

@@ -54,7 +54,11 @@ public sealed class TextField : Selectable, IDragHandler
 
     public void OnEndDrag() { }
 
-    protected override void OnDisable() => Blur();
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Blur();
+    }
 
     protected override void OnFrame()
     {
