@@ -30,6 +30,8 @@ internal sealed class WorldPainter(GpuCache<Texture, Texture2D> textures) : IDis
         {
             if (!blending && (blending = renderer.SharedMaterial.Blend != Blend.Opaque))
             {
+                // Flushing the quads also unbinds the mesh shader.
+                LeaveMeshes();
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableColorBlend();
                 Rlgl.DisableDepthMask();

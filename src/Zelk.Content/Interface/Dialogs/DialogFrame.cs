@@ -22,6 +22,7 @@ internal sealed class DialogFrame
         );
         Behind = Root.Node("Behind", At.Fill());
         Root.Panel(At.Fill(), Theme.Panel, 2 * Theme.Gap).RaycastTarget = true;
+        Root.Picture(Sprites.Edge, At.Fill(), Theme.Control);
     }
 
     public static ShowHideAnimationConfiguration Fade { get; } = new(new(Curve.EaseOut, 0.16f), new(Curve.Fall, 0.12f));

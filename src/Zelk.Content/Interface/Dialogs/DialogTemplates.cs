@@ -13,7 +13,7 @@ public static class DialogTemplates
         overlay.Get<Image>()!.Sprite = null;
         overlay.Add<CanvasGroup>();
         overlay.Add(new ShowHideAnimationCanvasGroup { Configuration = DialogFrame.Fade });
-        overlay.Add(new UIOverlayFullScreen { DefaultOverlayColor = Theme.Ink.WithAlpha(0.5f) });
+        overlay.Add(new UIOverlayFullScreen { DefaultOverlayColor = Theme.Ink.WithAlpha(0.62f) });
         var waiting = screen.Node("Waiting", At.Fill()).Add(new Canvas { Enabled = false });
         return screen.Add(
             new DialogManager

@@ -22,6 +22,15 @@ public static class Sprites
             border: 10
         );
 
+    /// <summary>The outline of a dialog's panel.</summary>
+    public static Sprite Edge { get; } =
+        Drawing(
+            "edge",
+            34,
+            """<rect x="1" y="1" width="32" height="32" rx="15" fill="none" stroke="#fff" stroke-width="2"/>""",
+            border: 16
+        );
+
     public static Sprite Icon(string name) => File($"Icons/{name}.svg");
 
     /// <summary>The icon named after an enumeration's member: "perk" and SpeedBoost give "perk-speed-boost".</summary>
