@@ -67,8 +67,10 @@ public class AudioSystem : ZelkBehaviour, ISystem
 
     public void FadeOutSource(AudioSource? sourceToFadeOut, float fadeTime)
     {
-        if (sourceToFadeOut is { Loop: true })
-            StartRoutine(FadeOut(sourceToFadeOut, fadeTime));
+        if (sourceToFadeOut is not { Loop: true })
+            return;
+        var fade = StartRoutine(FadeOut(sourceToFadeOut, fadeTime));
+        _audioSources.Find(slot => slot.Source == sourceToFadeOut)?.Fade = fade;
     }
 
     public Routine? PlayRandomLoop(AudioAsset? audioToPlay, float waitTime) =>
@@ -111,6 +113,7 @@ public class AudioSystem : ZelkBehaviour, ISystem
     {
         if ((asset is null ? Refuse(NotFound) : GetAudioSourceFor(asset)) is not { Source: var source } slot)
             return null;
+        slot.Fade = null;
         (slot.Asset, slot.Target) = (asset!, followed);
         source.Transform.ResetTransform();
         source.Transform.Position = position;
@@ -157,5 +160,15 @@ public class AudioSystem : ZelkBehaviour, ISystem
         public AudioSource Source { get; } = source;
         public AudioAsset? Asset { get; set; }
         public Transform? Target { get; set; }
+
+        /// <summary>Replacing a fade ends it, so that it cannot turn down the source's next sound.</summary>
+        public Routine? Fade
+        {
+            set
+            {
+                field?.Stop();
+                field = value;
+            }
+        }
     }
 }

@@ -27,11 +27,11 @@ internal sealed class Band(Tape tape)
                 Drum(start + bar * Score.Bar, section.Groove, fill: bar == Score.BarsPerSection - 1);
             }
             foreach (var (at, seconds, note) in Read(section.Marimba))
-                Note(start + at, 0.5f, Marimba, Math.Min(seconds + 0.35f, 0.85f), Key(note));
+                Note(start + at, 0.38f, Marimba, Math.Min(seconds + 0.35f, 0.85f), Key(note));
             foreach (var (at, seconds, note) in Read(section.Flute))
                 Note(start + at, 0.17f, Flute, seconds + 0.1f, Key(note));
             foreach (var (at, _, note) in Read(section.Bells))
-                Note(start + at, 0.28f, Bell, 2, Key(note));
+                Note(start + at, 0.24f, Bell, 2, Key(note));
         }
         tape.Room(0.25f, 0.75f);
     }
@@ -61,7 +61,7 @@ internal sealed class Band(Tape tape)
         foreach (var (at, seconds, degree) in ReadPattern(groove.Bass))
             Note(start + at, 0.26f, Bass, seconds + 0.05f, Fold(root, "A1") + degrees[degree]);
         foreach (var (at, _, degree) in ReadPattern(groove.Plucks))
-            Note(start + at, 0.17f, Pluck, 0.4f, Fold(root, "F3") + degrees[degree]);
+            Note(start + at, 0.22f, Pluck, 0.4f, Fold(root, "F3") + degrees[degree]);
     }
 
     private void Drum(float start, Groove groove, bool fill)

@@ -108,7 +108,7 @@ internal static class Score
     ];
 
     public static Sound Music { get; } =
-        new("Music", Sections.Length * BarsPerSection * Bar, 0.9f, tape => new Band(tape).Play(Sections))
+        new("Music", Sections.Length * BarsPerSection * Bar, 0.8f, tape => new Band(tape).Play(Sections))
         {
             VolumeParameter = ZelkAudioSystem.MusicVolume,
             Loops = true,

@@ -62,7 +62,7 @@ internal static class BattleSounds
 
     private static void Cannon(Tape tape) =>
         tape.Add(0, 0.9f, tape.Snap(0.025f, 2200))
-            .Add(0, 0.8f, Thump(0.18f, tape.Between(260, 320), 70))
+            .Add(0, 0.7f, Thump(0.18f, tape.Between(260, 320), 70))
             .Add(0, 0.6f, tape.Blast(0.2f, 2600, 300))
             .Add(0.004f, 0.35f, Wood(0.12f, tape.Between(290, 350)))
             .Add(0.12f, 0.05f, Metal(0.06f, tape.Between(900, 1100)))
@@ -75,7 +75,7 @@ internal static class BattleSounds
 
     private static void HugeBlast(Tape tape) =>
         tape.Add(0, 0.8f, tape.Snap(0.05f, 1800))
-            .Add(0, 0.8f, Thump(0.7f, 130, 38))
+            .Add(0, 0.55f, Thump(0.7f, 130, 38))
             .Add(0, 0.9f, tape.Blast(0.7f, 4200, 250))
             .Add(0.11f, 1.1f, tape.Blast(1.35f, 1100, 110).Flutter(13, 0.4f))
             .Scatter(0.2f, 1.1f, 14, 0.25f, () => tape.Snap(0.03f, tape.Between(600, 2400)))
@@ -88,7 +88,7 @@ internal static class BattleSounds
 
     private static void MineBlast(Tape tape) =>
         tape.Add(0, 1, tape.Snap(0.04f, 3000))
-            .Add(0, 0.9f, Thump(0.35f, 210, 45))
+            .Add(0, 0.6f, Thump(0.35f, 210, 45))
             .Add(0, 0.3f, Metal(0.35f, 233))
             .Add(0.01f, 0.9f, tape.Blast(0.6f, 5000, 180))
             .Scatter(0.15f, 0.65f, 18, 0.2f, () => tape.Snap(0.015f, tape.Between(1500, 4000)))

@@ -30,11 +30,11 @@ internal static class TankSounds
 
     private static void Wreck(Tape tape) =>
         tape.Add(0, 1, tape.Blast(1, 3800, 130))
-            .Add(0, 0.8f, Thump(0.55f, 150, 40))
+            .Add(0, 0.6f, Thump(0.55f, 150, 40))
             .Add(0.02f, 0.35f, Metal(0.7f, 147))
             .Scatter(0.15f, 0.7f, 6, 0.12f, () => Metal(0.14f, tape.Between(350, 1100)))
-            .Run(0.45f, 0.22f, 0.22f, "A3 G3 F3", note => Brass(0.24f, note))
-            .Chord(1.11f, 0.18f, "D3 A3", note => Brass(0.7f, note))
+            .Run(0.45f, 0.22f, 0.36f, "A3 G3 F3", note => Brass(0.24f, note))
+            .Chord(1.11f, 0.28f, "D3 A3", note => Brass(0.7f, note))
             .Room(0.3f, 0.7f);
 
     private static void Trophy(Tape tape) =>

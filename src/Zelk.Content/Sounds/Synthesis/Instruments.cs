@@ -47,7 +47,7 @@ internal static class Instruments
 
         /// <summary>A roar that darkens as it dies.</summary>
         public float[] Blast(float seconds, float from, float to) =>
-            tape.Noise(seconds).LowPass((from, to, seconds * 0.7f), 1).Drive(3).Decay();
+            tape.Noise(seconds).LowPass((from, to, seconds * 0.7f), 1).Drive(6).Decay();
 
         public float[] Whoosh(float seconds, float from, float to, float crest) =>
             tape.Noise(seconds).BandPass((from, to, seconds), 2.5f).LowPass(6000).Swell(crest);
