@@ -23,7 +23,7 @@ public static class MinimapTemplate
             Minimap = map.Add(
                 new MinimapScript
                 {
-                    BackgroundImage = map.Panel(At.Fill(-3), Theme.Glass, 6),
+                    BackgroundImage = map.Panel(At.Fill(-3), Theme.Ink.WithAlpha(0.92f), 6),
                     StaticObjectRenderer = obstacles.Transform,
                     StaticObjectImage = map.Picture(null, At.Fill(), Theme.Muted.WithAlpha(0.6f)).Hidden(),
                     MinimapObjectsHolder = map.Node("Markers", At.Hanging(Vector2.UnitY, 0, 0)).Transform,

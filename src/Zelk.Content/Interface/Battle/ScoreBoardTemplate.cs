@@ -63,7 +63,8 @@ internal static class ScoreBoardTemplate
         return row.Add(
             new PlayerScoreScript
             {
-                SliderFill = fill,
+                OwnNameColor = Theme.Accent,
+SliderFill = fill,
                 ScoreSlider = track.Add(new Slider { Fill = fill.RectTransform, Interactable = false }),
                 NameText = row.Text(TextStyle.Small.Left, At.Fill(0, 0, 42, 5)),
                 ScoreText = row.Text(TextStyle.Small.In(Theme.Info).Right, At.Fill(Width - 62, 0, 0, 5)),

@@ -10,7 +10,7 @@ public static class Theme
     public static Vector2 Reference => new(960, 540);
     public static Color Ink => Color.Hex(0x151A21);
     public static Color Panel => Ink.WithAlpha(0.985f);
-    public static Color Glass => Ink.WithAlpha(0.74f);
+    public static Color Glass => Ink.WithAlpha(0.8f);
     public static Color Well => Color.Hex(0x232B36);
     public static Color Control => Color.Hex(0x3A4657);
     public static Color Muted => Color.Hex(0xA9B6C6);

@@ -16,10 +16,13 @@ public sealed class PlayerScoreScript : Component
     public required Label NameText { get; init; }
     public required Slider ScoreSlider { get; init; }
 
+    public Color OwnNameColor { get; init; } = Color.White;
+
     public void Show(PlayerScore row, uint topScore)
     {
         (SliderFill.Enabled, SliderFill.Color, ScoreSlider.Value) = (true, row.TankColor, (float)row.Score / topScore);
         (NameText.Text, ScoreText.Text) = (row.Name, $"{row.Score}");
+        NameText.Color = row.IsOwnPlayer ? OwnNameColor : Color.White;
     }
 
     public void ClearScore() => (SliderFill.Enabled, ScoreText.Text) = (false, "-");
