@@ -117,7 +117,10 @@ public sealed class GameContent(GameSettings settings)
 
         var dialogs = DialogTemplates.Screen();
         scene.Add(dialogs.Object);
-        scene.Add(MenuTemplates.MainMenu(dialogs.OverlayContainer).Object);
+        var (menu, audio) = (scene.Add(MenuTemplates.MainMenu(dialogs.OverlayContainer).Object), Audio());
+
+        // The match goes on behind the menu, and is not to be heard there.
+        menu.Add(new AudioMute(new AudioMixerGroup(audio.MasterMixer, ZelkAudioSystem.EffectsVolume)));
 
         // Events first, since the others listen as they wake; the network before the arena and the map, which register with it.
         Component[] inOrder =
@@ -127,7 +130,7 @@ public sealed class GameContent(GameSettings settings)
             new PoolSystem(),
             Saves(isLocal: server is null),
             Localisation(),
-            Audio(),
+            audio,
             network,
             new GameFlowSystem { TargetFrameRate = settings.FrameRate, AutoSpawn = false },
             arena,

@@ -14,7 +14,7 @@ internal readonly record struct Patch(
     public Vector2 UvAt(Vector2 share) => Vector2.Lerp(UvMin, UvMax, share);
 }
 
-/// <summary>A glyph (no sprite) or a sprite at one size in pixels.</summary>
+/// <summary>A sprite at one size in pixels; or, without one, a glyph whose height is its size and whose width its shift.</summary>
 internal readonly record struct AtlasKey(
     Sprite? Sprite,
     int Width,
@@ -52,7 +52,7 @@ internal sealed unsafe class Atlas : IDisposable
     {
         var (drawn, offset) = key.Sprite is { } sprite
             ? (SvgRasteriser.Draw(sprite, key.Width, key.Height), Vector2.Zero)
-            : _fonts.Draw(key.CodePoint, key.Bold, key.Height, key.Outline);
+            : _fonts.Draw(key.CodePoint, key.Bold, key.Height, key.Width, key.Outline);
 
         // A clear margin, so that filtering never picks up a neighbour.
         using var bitmap = drawn;

@@ -5,6 +5,9 @@ namespace Zelk.Desktop;
 /// <summary>The machine's fonts: "Play" where it has the character, else whichever does.</summary>
 internal sealed class Fonts
 {
+    /// <summary>Sizes and pen positions are rounded to this fraction of a pixel.</summary>
+    public const int StepsPerPixel = 3;
+
     private const float MeasuringSize = 100;
     private const int MaxRemembered = 8192;
 
@@ -13,23 +16,24 @@ internal sealed class Fonts
     public float Advance(int codePoint, bool bold) => Find(codePoint, bold).Advance;
 
     /// <summary>A white glyph, or its outline, and where its bottom left lies from the pen.</summary>
-    public (SKBitmap Bitmap, Vector2 Offset) Draw(int codePoint, bool bold, int pixels, bool outline)
+    public (SKBitmap Bitmap, Vector2 Offset) Draw(int codePoint, bool bold, int sizeSteps, int shiftSteps, bool outline)
     {
+        var (pixels, shift) = ((float)sizeSteps / StepsPerPixel, (float)shiftSteps / StepsPerPixel);
         using var font = NewFont(Find(codePoint, bold).Face, pixels);
         using var paint = new SKPaint
         {
             Color = SKColors.White,
             IsAntialias = true,
             Style = outline ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill,
-            StrokeWidth = Math.Max(2.5f, pixels * 0.16f),
+            StrokeWidth = Math.Max(2.2f, pixels * 0.16f),
             StrokeJoin = SKStrokeJoin.Round,
         };
         var text = char.ConvertFromUtf32(codePoint);
         font.MeasureText(text, out var ink, paint);
-        var box = SKRectI.Inflate(SKRectI.Ceiling(ink, outwards: true), 1, 1);
+        var box = SKRectI.Inflate(SKRectI.Ceiling(ink, outwards: true), 2, 1);
         var bitmap = SvgRasteriser.NewBitmap(box.Width, box.Height);
         using var canvas = new SKCanvas(bitmap);
-        canvas.DrawText(text, -box.Left, -box.Top, SKTextAlign.Left, font, paint);
+        canvas.DrawText(text, shift - box.Left, -box.Top, SKTextAlign.Left, font, paint);
         return (bitmap, new Vector2(box.Left, -box.Bottom));
     }
 
@@ -38,6 +42,7 @@ internal sealed class Fonts
         {
             Hinting = SKFontHinting.Slight,
             LinearMetrics = true,
+            Subpixel = true,
             Edging = SKFontEdging.Antialias,
         };
 

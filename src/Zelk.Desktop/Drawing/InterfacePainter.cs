@@ -146,22 +146,32 @@ internal sealed unsafe class InterfacePainter(Fonts fonts, GpuCache<Texture, Tex
     private void DrawLabel(Label label, in InterfaceItem item)
     {
         var layout = label.Layout;
-        var wanted = layout.FontSize * item.PixelScale;
-
-        // Whole sizes only, so that shrunk labels share their glyphs; what is left over is made up by the spacing.
-        var pixels = Math.Clamp((int)MathF.Round(wanted), 1, MaxFontPixels);
+        var steps = (int)
+            MathF.Round(Math.Clamp(layout.FontSize * item.PixelScale, 1, MaxFontPixels) * Fonts.StepsPerPixel);
         for (var pass = label.Outlined ? 0 : 1; pass < 2; pass++)
         {
             foreach (var glyph in layout.Glyphs)
             {
                 if (glyph.CodePoint is ' ' or '\n')
                     continue;
-                var patch = _atlas[new AtlasKey(null, 0, pixels, glyph.CodePoint, label.Bold, Outline: pass == 0)];
+
+                // The bitmap sits on whole pixels, and the glyph is drawn inside it by the fraction that is left.
+                var fraction = _snap ? MathX.Repeat(Vector2.Transform(glyph.Position, _toScreen).X, 1) : 0;
+                var patch = _atlas[
+                    new AtlasKey(
+                        null,
+                        (int)(fraction * Fonts.StepsPerPixel),
+                        steps,
+                        glyph.CodePoint,
+                        label.Bold,
+                        Outline: pass == 0
+                    )
+                ];
                 var color =
                     pass == 0
                         ? _outline.WithAlpha(_outline.A * item.Color.A * item.Color.A)
                         : glyph.Color?.WithAlpha(item.Color.A) ?? item.Color;
-                var min = glyph.Position + patch.Offset / item.PixelScale;
+                var min = glyph.Position + (patch.Offset - Vector2.UnitX * fraction) / item.PixelScale;
                 Gpu.Use(patch.Texture, Gpu.Premultiplied(color));
                 DrawQuad(min, min + patch.Size / item.PixelScale, patch.UvMin, patch.UvMax);
             }

@@ -7,6 +7,9 @@ public sealed class AudioMixer : IAsset
 
     private readonly Dictionary<string, float> _volumes = [];
 
+    /// <summary>The parameters whose groups are silent for now, whatever their volume.</summary>
+    internal HashSet<string> Muted { get; } = [];
+
     public float GetFloat(string parameter) => _volumes.GetValueOrDefault(parameter);
 
     public void SetFloat(string parameter, float decibels) => _volumes[parameter] = decibels;
@@ -16,7 +19,17 @@ public sealed class AudioMixer : IAsset
 public sealed record AudioMixerGroup(AudioMixer Mixer, string VolumeParameter) : IAsset
 {
     public float Gain =>
-        Mixer.GetFloat(VolumeParameter) is > AudioMixer.Silence and var dB ? MathF.Pow(10, dB / 20) : 0;
+        !Mixer.Muted.Contains(VolumeParameter) && Mixer.GetFloat(VolumeParameter) is > AudioMixer.Silence and var dB
+            ? MathF.Pow(10, dB / 20)
+            : 0;
+}
+
+/// <summary>Silences a group for as long as this component runs.</summary>
+public sealed class AudioMute(AudioMixerGroup group) : Component
+{
+    protected override void OnEnable() => group.Mixer.Muted.Add(group.VolumeParameter);
+
+    protected override void OnDisable() => group.Mixer.Muted.Remove(group.VolumeParameter);
 }
 
 /// <summary>A set of volumes that a mixer can glide to.</summary>

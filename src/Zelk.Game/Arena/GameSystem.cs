@@ -54,6 +54,9 @@ public sealed class GameSystem : ListeningBehaviour, ISystem
         Listen<UdpConnectedEvent>(OnConnected);
         Listen<UdpDisconnectedEvent>(ResetGameSystem);
         Listen<NetworkConnectionLostEvent>(ResetGameSystem);
+
+        // Or the menu could find the lost connection's tank during the next login, and go back to a battle without it.
+        Listen<NetworkInitFailedEvent>(ResetGameSystem);
         Listen<LevelGainedEvent>(ShowLevelUp);
         var network = Systems.Require<NetworkSystem>();
         new ActorMessages(this).Register(network);

@@ -64,7 +64,7 @@ internal static class ScoreBoardTemplate
             new PlayerScoreScript
             {
                 OwnNameColor = Theme.Accent,
-SliderFill = fill,
+                SliderFill = fill,
                 ScoreSlider = track.Add(new Slider { Fill = fill.RectTransform, Interactable = false }),
                 NameText = row.Text(TextStyle.Small.Left, At.Fill(0, 0, 42, 5)),
                 ScoreText = row.Text(TextStyle.Small.In(Theme.Info).Right, At.Fill(Width - 62, 0, 0, 5)),

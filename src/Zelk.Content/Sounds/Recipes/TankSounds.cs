@@ -10,7 +10,8 @@ internal static class TankSounds
 
     public static Sound[] All =>
         [
-            new("SFX_Spawn", 1, 0.6f, Arrive),
+            // An interface sound, since the first spawn comes while the menu still mutes the arena.
+            new("SFX_Spawn", 1, 0.6f, Arrive) { VolumeParameter = ZelkAudioSystem.InterfaceVolume },
             new("SFX_Death", 1.9f, 0.95f, Wreck) { Rank = Rank.Announcement },
             new("SFX_Frag", 0.6f, 0.75f, Trophy) { Rank = Rank.Announcement },
             new("SFX_LevelUp", 1.1f, 0.65f, Promotion) { Rank = Rank.Announcement },
