@@ -59,20 +59,20 @@ public sealed class ManualClock : Clock
 
     public override void Sleep(TimeSpan duration, CancellationToken cancel)
     {
-        Sleeper sleeper;
+        CancellationTokenRegistration registration;
         lock (_gate)
         {
-            sleeper = new Sleeper(Elapsed + duration, _ownThreads.Contains(Environment.CurrentManagedThreadId));
+            var sleeper = new Sleeper(Elapsed + duration, _ownThreads.Contains(Environment.CurrentManagedThreadId));
             _sleepers.Add(sleeper);
             if (sleeper.IsCounted)
                 Rest();
-        }
-        using var registration = cancel.Register(() => Wake(sleeper));
-        lock (_gate)
-        {
+
+            // Under the lock: a thread that counts as resting must already hear a cancellation.
+            registration = cancel.Register(() => Wake(sleeper));
             while (_sleepers.Contains(sleeper))
                 Monitor.Wait(_gate);
         }
+        registration.Dispose();
     }
 
     private void RunCounted(Action work)

@@ -29,6 +29,6 @@ public sealed class FPSDisplay : Component
     protected override void OnFrame()
     {
         _deltaTime += (Time.Delta - _deltaTime) * Smoothing;
-        Label.Text = $"{_deltaTime * 1000:0.0} ms {1 / _deltaTime:0.0} fps";
+        Label.Text = FormattableString.Invariant($"{_deltaTime * 1000:0.0} ms {1 / _deltaTime:0.0} fps");
     }
 }

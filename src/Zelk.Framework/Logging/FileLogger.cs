@@ -19,6 +19,9 @@ public sealed class FileLogger : ZelkBehaviour, ISystem
         "\n",
     ];
 
+    // A writer's default encoding throws on half a surrogate pair, which a name cut to length can end in.
+    private static readonly UTF8Encoding _lenientUtf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly Lock _writeLock = new();
     private readonly ConcurrentQueue<(string Text, string Stack)> _errorsToReport = [];
     private string? _totalLogFilePath;
@@ -49,6 +52,8 @@ public sealed class FileLogger : ZelkBehaviour, ISystem
         if (SendErrors && UploadAddress != "" && (force || !_logSent) && _upload is not { IsDone: false })
             _upload = StartRoutine(Upload());
     }
+
+    protected override void OnCreate() => BeginCapture();
 
     protected override void OnFrame()
     {
@@ -83,7 +88,7 @@ public sealed class FileLogger : ZelkBehaviour, ISystem
         {
             try
             {
-                using var file = new StreamWriter(LogPath, append: !_isFirstRunGameLog);
+                using var file = new StreamWriter(LogPath, append: !_isFirstRunGameLog, _lenientUtf8);
                 file.Write($"{type}: {logString}\n{(isError ? stackTrace + "\n" : "")}\n");
 
                 // A log that has outgrown its bound starts over with the next entry.

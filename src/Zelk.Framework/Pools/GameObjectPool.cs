@@ -30,6 +30,9 @@ public sealed class GameObjectPool : Component
             return copy;
         }
 
+        // Copies die with the scene they were lent to.
+        PoolOfObjects.RemoveAll(static copy => copy.IsDestroyed);
+
         // The first copy may be away under some actor that is switched off: a new one starts under the holder.
         return Resize ? Grow(parent ?? Transform) : null;
     }
