@@ -3,6 +3,9 @@ namespace Zelk.Content;
 /// <summary>A recipe and the rules by which it is played. Its clips are made once and outlive every boot.</summary>
 internal sealed class Sound(string name, float seconds, float volume, Action<Tape> recipe)
 {
+    // Brings the loudest sound, played alone, to just under the mixer's limiter.
+    private const float MasterGain = 1.4f;
+
     public string Name { get; } = name;
     public string VolumeParameter { get; init; } = ZelkAudioSystem.EffectsVolume;
     public Rank Rank { get; init; } = Rank.Personal;
@@ -30,7 +33,7 @@ internal sealed class Sound(string name, float seconds, float volume, Action<Tap
             MixerGroup = new AudioMixerGroup(mixer, VolumeParameter),
             ClipList = Clips,
             Is3D = IsPlaced,
-            DefaultVolume = volume,
+            DefaultVolume = volume * MasterGain,
             VolumeVariation = Takes > 1 ? volume / 8 : 0,
             PitchVariation = Detune,
             Priority = (int)Rank,
