@@ -31,5 +31,8 @@ public static class SoundBank
     {
         foreach (var clip in _sounds.SelectMany(sound => sound.Clips))
             _ = clip.Samples;
+
+        // Synthesis leaves tens of megabytes of scratch buffers, and play allocates too little to ever collect them.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

@@ -50,7 +50,7 @@ public sealed class ExperiencePanelScript : ListeningBehaviour
 
     private void SetPlayerXp()
     {
-        // A dead player's metal is zeroed by the server, and must not replace what the respawn dialog is about to show.
+        // Only with a tank: after a death the panel stays empty, and the respawn dialog keeps its figures.
         if (Systems.Require<GameSystem>().Session.LocalPlayer is not { Tank: not null } player || player.Exp == _lastXp)
             return;
         var index = LevelIndex(player.Exp);
