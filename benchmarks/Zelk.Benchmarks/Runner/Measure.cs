@@ -7,7 +7,10 @@ public sealed record FrameTimes(double[] Sorted, double BytesPerFrame)
 {
     public double Median => Percentile(50);
 
-    public double Percentile(double percent) => Sorted[(int)Math.Round((Sorted.Length - 1) * percent / 100)];
+    /// <summary>What the typical frame allocated, rare events aside.</summary>
+public long MedianBytes { get; init; }
+
+public double Percentile(double percent) => Sorted[(int)Math.Round((Sorted.Length - 1) * percent / 100)];
 }
 
 public static class Measure
@@ -16,7 +19,7 @@ public static class Measure
     public static FrameTimes Frames(Action frame, int count = 600, int warmUp = 120, Action? between = null)
     {
         var times = new double[count];
-        long bytes = 0;
+        var bytes = new long[count];
         for (var i = -warmUp; i < count; i++)
         {
             between?.Invoke();
@@ -25,10 +28,11 @@ public static class Measure
             if (i < 0)
                 continue;
             times[i] = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         Array.Sort(times);
-        return new FrameTimes(times, (double)bytes / count);
+        Array.Sort(bytes);
+return new FrameTimes(times, bytes.Average()) { MedianBytes = bytes[count / 2] };
     }
 
     /// <summary>For work too short to time singly: the median over batches, per call.</summary>

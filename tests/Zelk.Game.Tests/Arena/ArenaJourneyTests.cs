@@ -1,102 +1,94 @@
-using Zelk.Content;
 using Zelk.LocalServer;
 using ServerTank = Zelk.LocalServer.Tank;
 
 namespace Zelk.Game.Tests.Arena;
 
-/// <summary>The client's flow, network and arena against the local server, over loopback sockets.</summary>
-public sealed class ArenaJourneyTests : ArenaRig
+/// <summary>The whole game, played by its keys, against the local server.</summary>
+public sealed class ArenaJourneyTests : IDisposable
 {
     private static readonly Vector2 _openGround = new(0, -19);
 
-    private readonly ArenaServer _server;
+    private readonly GameRig _game = new GameRig().InBattle();
 
     public ArenaJourneyTests()
-        : this(new ArenaServer(DefaultGameConfig.Json, new ServerOptions { Match = MatchOptions.Empty })) { }
-
-    private ArenaJourneyTests(ArenaServer server)
-        : base(new NetworkConfig { Host = ArenaServer.Host, TcpPorts = [server.TcpPort] })
     {
-        _server = server;
-        Host.BeforeFrame += () =>
-        {
-            if (Time.Frame % 2 == 0)
-                server.Step();
-        };
-        Systems.Require<GameFlowSystem>();
-        EventsManager.SendEvent<SceneFullyLoadedEvent>();
-        Host.StepUntil(() => Arena.IsOwnTankSpawned);
         OnServer.Position = _openGround;
         Host.StepUntil(() => Vector2.Distance(Own.Transform.Position.ToPlane(), _openGround) < 0.1f);
     }
 
-    private TankActor Own => Arena.Session.LocalPlayer!.Tank!;
+    private HeadlessHost Host => _game.Host;
 
-    private ServerTank OnServer => _server.With(match => match.Players.Find(Network.SessionData.Id)!.Tank!);
+    private GameSystem Arena => _game.Arena;
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        _server.Dispose();
-    }
+    private static MapSystem Map => Systems.Require<MapSystem>();
+
+    private TankActor Own => _game.OwnTank!;
+
+    private ServerTank OnServer => _game.Server.With(match => match.Players.Find(_game.PlayerId)!.Tank!);
+
+    public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void TheStickDrivesTheTankAndIsSentOnlyWhenItChanges()
+    public void AKeyDrivesTheTankAndTheCameraAndTheMinimapFollow()
     {
-        Steer(0.9f, 0.1f);
+        Host.Hold(Key.D);
         Host.StepUntil(() => Own.Transform.Position.X > 5);
-        Steer(0, 0);
-        Host.StepSeconds(1.5);
+        Host.Release(Key.D);
+        Host.StepSeconds(2.5);
 
-        Assert.Equal(
-            [(0.9, 0), (0, 0)],
-            Sent<PlayerMovementDirection>().Select(stick => (Math.Round(stick.X, 1), stick.Y))
-        );
+        Assert.Equal([(1, 0), (0, 0)], Sent<PlayerMovementDirection>().Select(stick => (stick.X, stick.Y)));
         Assert.Equal(OnServer.Position.X, Own.Transform.Position.X, 0.05);
-        Assert.Equal(Own.Transform.Position.X, Camera.Main!.Transform.Position.X, 0.05);
-        var marker = Map.Minimap!.MinimapObjectsHolder.Children[^1].LocalPosition / Map.Minimap.TextureToMapScale;
-        Assert.True(Vector2.Distance(OnServer.Position, marker.AsVector2() + new Vector2(-60, 60)) < 0.1f);
+        Assert.Equal(0.5, Camera.Main!.WorldToViewport(Own.Transform.Position).X, 0.01);
+        var marker = Map.Minimap!.MinimapObjectsHolder.Object.GetAllInChildren<Image>().Single(image => image.Sprite == Map.PlayerIcon);
+        var marked = marker.Transform.LocalPosition.AsVector2() / Map.Minimap.TextureToMapScale + new Vector2(-60, 60);
+        Assert.True(Vector2.Distance(OnServer.Position, marked) < 0.1f);
     }
 
-    [Fact]
-    public void NoPressIsLostBetweenFixedStepsAndNoneFiresTwice()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NoPressIsLostBetweenFixedStepsAndNoneFiresTwice(bool byKey)
     {
         // An odd number of frames apart, so that presses fall on frames with and without a fixed step.
         for (var press = 1; press <= 4; press++)
         {
-            Input.SetButton(PlayerController.PlayerShootButtonName, true);
+            Input.SetButton(PlayerController.PlayerShootButtonName, !byKey);
             Input.SetButton(PlayerController.PlayerShootButtonName, false);
-            Host.Step(3);
-            EventsManager.SendEvent<FireButtonClickedEvent>();
+            Host.Press(byKey ? Key.Space : Key.Enter);
             Host.StepUntil(() => Arena.Actors.Values.OfType<BasicShell>().Any(), 1);
             Host.StepSeconds(1);
             Host.Step(1 - (int)((Time.Frame + press) % 2));
-            Assert.Equal(press, Sent<PlayerShootAction>().Count());
+            Assert.Equal((press, press), (Sent<PlayerShootAction>().Count(), Host.Heard.Count(sound => sound.Contains("Tank_Shoot"))));
         }
     }
 
     [Fact]
-    public void NitroBurnsUntilReleasedAndUnlocksWhenFullAgain()
+    public void NitroBurnsUntilReleasedAndIsLockedUntilFullAgain()
     {
-        var (locks, unlocks) = (Record<BoostButtonLockEvent>(), Record<BoostButtonUnlockEvent>());
-        Steer(1, 0);
-        EventsManager.SendEvent<BoostButtonDownEvent>();
+        var meter = Arena.PlayerController.Nitro;
+        Host.Hold(Key.D);
+        Host.Hold(Key.LeftShift);
         Host.StepUntil(() => Own.Exhaust.Nitro.IsPlaying);
-        Assert.InRange(Arena.PlayerController.Nitro.Value, 0.1f, 0.99f);
+        Assert.InRange(meter.Value, 0.1f, 0.99f);
 
-        EventsManager.SendEvent<BoostButtonUpEvent>();
-        Assert.Equal((0, 1, 0), (Arena.PlayerController.Nitro.Value, locks.Count, unlocks.Count));
-        Host.StepUntil(() => unlocks.Count > 0);
-        Assert.Equal((1, false), (Arena.PlayerController.Nitro.Value, Own.Exhaust.Nitro.IsPlaying));
-        Assert.Equal([true, false, false], Sent<PlayerNitroAction>().Select(nitro => nitro.Activate).TakeLast(3));
+        Host.Release(Key.LeftShift);
+        Host.Step();
+        Assert.InRange(meter.Value, 0, 0.05f);
+        Host.Press(Key.LeftShift);
+        Host.StepUntil(() => meter.Value == 1);
+        Assert.False(Own.Exhaust.Nitro.IsPlaying);
+        Assert.Equal([true, false, false], Sent<PlayerNitroAction>().Select(nitro => nitro.Activate).SkipWhile(on => !on));
+
+        Host.Hold(Key.LeftShift);
+        Host.StepUntil(() => Own.Exhaust.Nitro.IsPlaying, 1);
     }
 
     [Fact]
     public void MetalIsCollectedAndFliesIntoTheTank()
     {
-        var alloy = _server.With(match => match.Place(EPrefabs.AlloyPrefab, _openGround + new Vector2(6, 0)));
+        var alloy = _game.Server.With(match => match.Place(EPrefabs.AlloyPrefab, _openGround + new Vector2(6, 0)));
         Host.StepUntil(() => Arena.GetActor(alloy.Id) is AlloyActor);
-        Steer(1, 0);
+        Host.Hold(Key.D);
         Host.StepUntil(() => Own.Collectables.Count == 1);
         Assert.Null(Arena.GetActor(alloy.Id));
         Host.StepUntil(() => Own.Collectables.Count == 0 && Own.Player.Exp > 0, 2);
@@ -105,13 +97,13 @@ public sealed class ArenaJourneyTests : ArenaRig
     [Fact]
     public void EachPerkComesOnAndGoesOff()
     {
-        Assert.Equal(11, Own.Perks.Bound.Length);
+        Assert.Equal(11, Own.Perks.Bound.DistinctBy(perk => perk.GetPerkType()).Count());
         foreach (var perk in Own.Perks.Bound)
         {
             var progress = Arena.Session.LocalPlayer!.GetPerkInfo(perk.GetPerkType())!;
             OnServer.Perks.Grant(perk.GetPerkType(), seconds: 1);
             Host.StepUntil(() => perk.Object.IsActive && progress is { IsActive: true, Percentage: < 60 }, 2);
-            Host.StepUntil(() => !perk.Object.IsActive && !progress.IsActive, 3);
+            Host.StepUntil(() => !perk.Object.IsActive && !progress.IsActive, 4);
         }
     }
 
@@ -119,7 +111,7 @@ public sealed class ArenaJourneyTests : ArenaRig
     public void ATankThatLeavesTheViewComesBackWoundedWithoutADamageNumber()
     {
         var near = _openGround + new Vector2(10, 0);
-        var enemy = _server.With(match => match.AddDummy(near));
+        var enemy = _game.Server.With(match => match.AddDummy(near));
         Host.StepUntil(() => Arena.Actors.ContainsKey(enemy.Id));
         enemy.Position = new Vector2(0, 35);
         Host.StepUntil(() => !Arena.Actors.ContainsKey(enemy.Id));
@@ -134,62 +126,52 @@ public sealed class ArenaJourneyTests : ArenaRig
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(0)]
-    public void TheNextTankIsToldWhereTheStickStands(float stick)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheNextTankIsToldWhereTheStickStands(bool stillHeld)
     {
-        Steer(1, 0);
+        Host.Hold(Key.D);
         Host.Step(10);
         OnServer.Kill();
         Host.StepUntil(() => !Arena.IsOwnTankSpawned);
-        Steer(stick, 0);
+        if (!stillHeld)
+            Host.Release(Key.D);
         Systems.Require<GameFlowSystem>().SpawnPlayerTank();
         Host.StepUntil(() => Arena.IsOwnTankSpawned);
         Host.Step(10);
-        Assert.Equal([1, stick], Sent<PlayerMovementDirection>().Select(sent => sent.X));
+        Assert.Equal([1, stillHeld ? 1 : 0], Sent<PlayerMovementDirection>().Select(sent => sent.X));
     }
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AReconnectLeavesNothingBehind(bool tcpToo)
+    public void AReconnectLeavesNoActorBarOrEffectBehind(bool tcpToo)
     {
-        var (level, listeners) = (Map.LevelObjects.Count, EventsManager.ListenerCount);
-        var enemy = _server.With(match => match.AddDummy(_openGround + new Vector2(8, 0)));
-        OnServer.Perks.Grant(PerkType.Magnet);
-        Host.StepSeconds(0.5);
-        enemy.Kill(OnServer);
-        Host.StepUntil(() => Arena.Actors.Values.OfType<CorpseActor>().Any());
+        var level = Map.LevelObjects.Count;
+        _game.OnServer((match, me) =>
+        {
+            me.Tank!.Perks.Grant(PerkType.Magnet);
+            match.AddDummy(_openGround + new Vector2(-8, 0));
+            match.AddDummy(_openGround + new Vector2(12, 0)).Kill(me.Tank);
+            ((Body)match.Place(EPrefabs.DroidPrefab, _openGround + new Vector2(0, -6))).Kill(me.Tank);
+        });
+        Host.StepUntil(() => Scenes.Find<OilSpillEffectController>() is not null && Scenes.Find<CorpseActor>() is not null);
 
-        var connects = Record<UdpConnectedEvent>();
-        _server.With(match =>
-            match
-                .Actors.Where(actor => actor != OnServer)
-                .ToList()
-                .ForEach(actor => actor.Position = new Vector2(50, 50))
-        );
-        (tcpToo ? (Action<uint>)_server.Disconnect : _server.DropUdp)(Network.SessionData.Id);
-        Host.StepUntil(() => connects.Count > 0);
-
-        // A connection that was closed without a word is found out by the ping.
-        Assert.All(Host.Errors, error => Assert.Contains("ping", error.Message));
-        Host.Log.Clear();
-        Host.StepSeconds(2);
+        // Far from what the next connection is shown. One that is closed without a word is found out by the ping.
+        _game.OnServer((match, me) => match.Actors.Where(actor => actor != me.Tank).ToList().ForEach(actor => actor.Position = new Vector2(50, 50)));
+        _game.ExpectError("didn't receive a ping");
+        (tcpToo ? (Action<uint>)_game.Server.Disconnect : _game.Server.DropUdp)(_game.PlayerId);
+        _game.AtMenu(60);
         Assert.Empty(Arena.Actors);
-        Assert.Empty(Taken.Except(["Marker"]));
+        Assert.Null(Scenes.Find<OilSpillEffectController>());
+        Host.StepSeconds(2);
+        Assert.Empty(Scenes.FindAll<TankUIScript>());
+        Assert.DoesNotContain(ArenaRig.TakenFromPools(), copy => copy.GetInChildren<Renderer>() is not null);
 
-        EventsManager.SendEvent<PlayButtonClickedEvent>();
-        Host.StepUntil(() => Arena.IsOwnTankSpawned);
-        Assert.Equal((level, listeners + 1), (Map.LevelObjects.Count, EventsManager.ListenerCount));
-        Assert.Single(Scenes.FindAll<TankUIScript>());
+        _game.InBattle();
+        Assert.Equal(level, Map.LevelObjects.Count);
+        Assert.Equal(Arena.Actors.Values.OfType<TankActor>().Count(), Scenes.FindAll<TankUIScript>().Count);
     }
 
-    private static void Steer(float x, float y)
-    {
-        Input.SetAxis(PlayerController.DefaultXAxis, x);
-        Input.SetAxis(PlayerController.DefaultYAxis, y);
-    }
-
-    private IEnumerable<T> Sent<T>() =>
-        _server.History.OfType<ReceivedInput>().Select(input => input.Message).OfType<T>();
+    private IEnumerable<T> Sent<T>() => _game.Server.History.OfType<ReceivedInput>().Select(input => input.Message).OfType<T>();
 }

@@ -11,14 +11,6 @@ public class ArenaRig : IDisposable
     private uint _timestamp = 100;
 
     protected ArenaRig()
-        : this(new NetworkConfig())
-    {
-        Network.SessionData = SessionData.Default(Network.DefaultGameConfig.GameConfig, new SessionData { Id = Me });
-        EventsManager.SendEvent<UdpConnectedEvent>();
-        Deliver(new PlayerRefreshSession { List = [new() { PlayerID = Me }, new() { PlayerID = Enemy, ColorID = 4 }] });
-    }
-
-    protected ArenaRig(NetworkConfig server)
     {
         var rig = new SceneObject("Camera");
         var camera = rig.Add(
@@ -38,11 +30,9 @@ public class ArenaRig : IDisposable
         systems.Add<Systems>();
         Service(new EventsManager());
         Service(new PoolSystem());
-        Service(new SaveSystem { Configuration = new PreferencesSaveConfig() });
         Network = Service(
             new NetworkSystem
             {
-                ProductionNetworkConfig = server,
                 DefaultGameConfig = new(GameConfig.Parse(DefaultGameConfig.Json)),
             }
         );
@@ -66,6 +56,10 @@ public class ArenaRig : IDisposable
         foreach (var id in new[] { 1, 2, 3, 4, 101, 102, 103, 104 })
             Map.MapPrefabs.MapPrefabs[id] = BareTemplates.Block();
         Scenes.Active.Add(systems);
+
+        Network.SessionData = SessionData.Default(Network.DefaultGameConfig.GameConfig, new SessionData { Id = Me });
+        EventsManager.SendEvent<UdpConnectedEvent>();
+        Deliver(new PlayerRefreshSession { List = [new() { PlayerID = Me }, new() { PlayerID = Enemy, ColorID = 4 }] });
     }
 
     protected HeadlessHost Host { get; } = new();
@@ -73,18 +67,12 @@ public class ArenaRig : IDisposable
     protected GameSystem Arena { get; }
     protected MapSystem Map { get; }
 
-    /// <summary>The names of the pooled objects that are in use, the level's aside.</summary>
-    protected string[] Taken =>
-        [
-            .. PoolSystem
-                .PoolSystemRef.DebugPools.SelectMany(pool => pool.PoolOfObjects)
-                .Where(copy => copy.ActiveSelf)
-                .Except(Map.LevelObjects)
-                .Select(copy => copy.Name)
-                .Order(),
-        ];
+    protected static string[] Taken => [.. TakenFromPools().Select(copy => copy.Name).Order()];
 
-    public virtual void Dispose()
+    /// <summary>The pooled objects that are in use, the level's aside.</summary>
+    public static IEnumerable<SceneObject> TakenFromPools() => PoolSystem.PoolSystemRef.DebugPools.SelectMany(pool => pool.PoolOfObjects).Where(copy => copy.ActiveSelf).Except(Systems.Require<MapSystem>().LevelObjects);
+
+    public void Dispose()
     {
         Host.Dispose();
         Assert.Empty(Host.Errors);
