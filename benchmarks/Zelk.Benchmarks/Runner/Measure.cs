@@ -8,9 +8,9 @@ public sealed record FrameTimes(double[] Sorted, double BytesPerFrame)
     public double Median => Percentile(50);
 
     /// <summary>What the typical frame allocated, rare events aside.</summary>
-public long MedianBytes { get; init; }
+    public long MedianBytes { get; init; }
 
-public double Percentile(double percent) => Sorted[(int)Math.Round((Sorted.Length - 1) * percent / 100)];
+    public double Percentile(double percent) => Sorted[(int)Math.Round((Sorted.Length - 1) * percent / 100)];
 }
 
 public static class Measure
@@ -32,7 +32,7 @@ public static class Measure
         }
         Array.Sort(times);
         Array.Sort(bytes);
-return new FrameTimes(times, bytes.Average()) { MedianBytes = bytes[count / 2] };
+        return new FrameTimes(times, bytes.Average()) { MedianBytes = bytes[count / 2] };
     }
 
     /// <summary>For work too short to time singly: the median over batches, per call.</summary>

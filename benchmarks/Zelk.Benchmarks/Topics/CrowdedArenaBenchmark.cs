@@ -26,9 +26,27 @@ public sealed class CrowdedArenaBenchmark : IBenchmark
         var (empty, quarter, full) = (Play(share: 0), Play(share: 0.25), Play(share: 1));
         const string Alone = "own tank alone";
         yield return new Figure("frame, median", full.Median, "ms", new Floor(Alone, empty.Median), Target: 2);
-        yield return new Figure("frame, 99th percentile", full.Percentile(99), "ms", new Floor(Alone, empty.Percentile(99)), Target: 4);
-        yield return new Figure("allocated a frame", full.BytesPerFrame, "B", new Floor(Alone, empty.BytesPerFrame), Target: 1024);
-        yield return new Figure("allocated by the median frame", full.MedianBytes, "B", new Floor(Alone, empty.MedianBytes), Target: 0);
+        yield return new Figure(
+            "frame, 99th percentile",
+            full.Percentile(99),
+            "ms",
+            new Floor(Alone, empty.Percentile(99)),
+            Target: 4
+        );
+        yield return new Figure(
+            "allocated a frame",
+            full.BytesPerFrame,
+            "B",
+            new Floor(Alone, empty.BytesPerFrame),
+            Target: 1024
+        );
+        yield return new Figure(
+            "allocated by the median frame",
+            full.MedianBytes,
+            "B",
+            new Floor(Alone, empty.MedianBytes),
+            Target: 0
+        );
         yield return new Figure("against a quarter of the actors", full.Median / quarter.Median, "x", Target: 4.5);
     }
 
@@ -43,8 +61,14 @@ public sealed class CrowdedArenaBenchmark : IBenchmark
         }
         host.BeforeFrame += StepServer;
         host.Device.Preferences.SetInt(MainMenuUIScript.TutorialShownKey, 1);
-        new GameContent(new GameSettings()) { LocalArena = () => new NetworkConfig { Host = ArenaServer.Host, TcpPorts = [server.TcpPort] } }.Install();
-        host.StepUntil(() => Scenes.Find<MainMenuUIScript>() is { PlayButton.IsRunning: true } && Systems.Require<GameFlowSystem>().UpdConnected);
+        new GameContent(new GameSettings())
+        {
+            LocalArena = () => new NetworkConfig { Host = ArenaServer.Host, TcpPorts = [server.TcpPort] },
+        }.Install();
+        host.StepUntil(() =>
+            Scenes.Find<MainMenuUIScript>() is { PlayButton.IsRunning: true }
+            && Systems.Require<GameFlowSystem>().UpdConnected
+        );
         host.Press(Key.Enter);
         host.StepUntil(() => Scenes.Find<MainMenuUIScript>() is null);
 
@@ -57,11 +81,16 @@ public sealed class CrowdedArenaBenchmark : IBenchmark
         host.StepUntil(() => Systems.Require<GameSystem>().Actors.Count > tanks + shells + pickups);
 
         // The server's tick and the network's threads run between the frames, so only the main thread is timed.
-        var times = Measure.Frames(host.Loop.RunFrame, count: 1800, warmUp: 600, between: () =>
-        {
-            StepServer();
-            host.Clock.Advance(host.FrameLength);
-        });
+        var times = Measure.Frames(
+            host.Loop.RunFrame,
+            count: 1800,
+            warmUp: 600,
+            between: () =>
+            {
+                StepServer();
+                host.Clock.Advance(host.FrameLength);
+            }
+        );
         return host.Errors.FirstOrDefault() is { } error ? throw new InvalidOperationException(error.Message) : times;
     }
 }

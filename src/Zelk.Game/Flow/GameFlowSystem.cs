@@ -250,6 +250,9 @@ public sealed partial class GameFlowSystem : ListeningBehaviour, ISystem
     {
         _startupTimeoutUpdater?.Dispose();
         UpdConnected = false;
+
+        // The arena may hear of it after us, and the menu must not find the lost tank and hand over to the battle.
+        Systems.Require<GameSystem>().ResetGameSystem();
         Reconnect("udP disconnected reconnect");
     }
 

@@ -39,7 +39,8 @@ public sealed class ArenaJourneyTests : IDisposable
         Assert.Equal([(1, 0), (0, 0)], Sent<PlayerMovementDirection>().Select(stick => (stick.X, stick.Y)));
         Assert.Equal(OnServer.Position.X, Own.Transform.Position.X, 0.05);
         Assert.Equal(0.5, Camera.Main!.WorldToViewport(Own.Transform.Position).X, 0.01);
-        var marker = Map.Minimap!.MinimapObjectsHolder.Object.GetAllInChildren<Image>().Single(image => image.Sprite == Map.PlayerIcon);
+        var marker = Map.Minimap!.MinimapObjectsHolder.Object.GetAllInChildren<Image>()
+            .Single(image => image.Sprite == Map.PlayerIcon);
         var marked = marker.Transform.LocalPosition.AsVector2() / Map.Minimap.TextureToMapScale + new Vector2(-60, 60);
         Assert.True(Vector2.Distance(OnServer.Position, marked) < 0.1f);
     }
@@ -58,7 +59,10 @@ public sealed class ArenaJourneyTests : IDisposable
             Host.StepUntil(() => Arena.Actors.Values.OfType<BasicShell>().Any(), 1);
             Host.StepSeconds(1);
             Host.Step(1 - (int)((Time.Frame + press) % 2));
-            Assert.Equal((press, press), (Sent<PlayerShootAction>().Count(), Host.Heard.Count(sound => sound.Contains("Tank_Shoot"))));
+            Assert.Equal(
+                (press, press),
+                (Sent<PlayerShootAction>().Count(), Host.Heard.Count(sound => sound.Contains("Tank_Shoot")))
+            );
         }
     }
 
@@ -77,7 +81,10 @@ public sealed class ArenaJourneyTests : IDisposable
         Host.Press(Key.LeftShift);
         Host.StepUntil(() => meter.Value == 1);
         Assert.False(Own.Exhaust.Nitro.IsPlaying);
-        Assert.Equal([true, false, false], Sent<PlayerNitroAction>().Select(nitro => nitro.Activate).SkipWhile(on => !on));
+        Assert.Equal(
+            [true, false, false],
+            Sent<PlayerNitroAction>().Select(nitro => nitro.Activate).SkipWhile(on => !on)
+        );
 
         Host.Hold(Key.LeftShift);
         Host.StepUntil(() => Own.Exhaust.Nitro.IsPlaying, 1);
@@ -148,17 +155,27 @@ public sealed class ArenaJourneyTests : IDisposable
     public void AReconnectLeavesNoActorBarOrEffectBehind(bool tcpToo)
     {
         var level = Map.LevelObjects.Count;
-        _game.OnServer((match, me) =>
-        {
-            me.Tank!.Perks.Grant(PerkType.Magnet);
-            match.AddDummy(_openGround + new Vector2(-8, 0));
-            match.AddDummy(_openGround + new Vector2(12, 0)).Kill(me.Tank);
-            ((Body)match.Place(EPrefabs.DroidPrefab, _openGround + new Vector2(0, -6))).Kill(me.Tank);
-        });
-        Host.StepUntil(() => Scenes.Find<OilSpillEffectController>() is not null && Scenes.Find<CorpseActor>() is not null);
+        _game.OnServer(
+            (match, me) =>
+            {
+                me.Tank!.Perks.Grant(PerkType.Magnet);
+                match.AddDummy(_openGround + new Vector2(-8, 0));
+                match.AddDummy(_openGround + new Vector2(12, 0)).Kill(me.Tank);
+                ((Body)match.Place(EPrefabs.DroidPrefab, _openGround + new Vector2(0, -6))).Kill(me.Tank);
+            }
+        );
+        Host.StepUntil(() =>
+            Scenes.Find<OilSpillEffectController>() is not null && Scenes.Find<CorpseActor>() is not null
+        );
 
         // Far from what the next connection is shown. One that is closed without a word is found out by the ping.
-        _game.OnServer((match, me) => match.Actors.Where(actor => actor != me.Tank).ToList().ForEach(actor => actor.Position = new Vector2(50, 50)));
+        _game.OnServer(
+            (match, me) =>
+                match
+                    .Actors.Where(actor => actor != me.Tank)
+                    .ToList()
+                    .ForEach(actor => actor.Position = new Vector2(50, 50))
+        );
         _game.ExpectError("didn't receive a ping");
         (tcpToo ? (Action<uint>)_game.Server.Disconnect : _game.Server.DropUdp)(_game.PlayerId);
         _game.AtMenu(60);
@@ -173,5 +190,6 @@ public sealed class ArenaJourneyTests : IDisposable
         Assert.Equal(Arena.Actors.Values.OfType<TankActor>().Count(), Scenes.FindAll<TankUIScript>().Count);
     }
 
-    private IEnumerable<T> Sent<T>() => _game.Server.History.OfType<ReceivedInput>().Select(input => input.Message).OfType<T>();
+    private IEnumerable<T> Sent<T>() =>
+        _game.Server.History.OfType<ReceivedInput>().Select(input => input.Message).OfType<T>();
 }

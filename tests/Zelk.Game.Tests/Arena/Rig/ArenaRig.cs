@@ -30,12 +30,7 @@ public class ArenaRig : IDisposable
         systems.Add<Systems>();
         Service(new EventsManager());
         Service(new PoolSystem());
-        Network = Service(
-            new NetworkSystem
-            {
-                DefaultGameConfig = new(GameConfig.Parse(DefaultGameConfig.Json)),
-            }
-        );
+        Network = Service(new NetworkSystem { DefaultGameConfig = new(GameConfig.Parse(DefaultGameConfig.Json)) });
         Arena = Service(
             new GameSystem
             {
@@ -70,7 +65,11 @@ public class ArenaRig : IDisposable
     protected static string[] Taken => [.. TakenFromPools().Select(copy => copy.Name).Order()];
 
     /// <summary>The pooled objects that are in use, the level's aside.</summary>
-    public static IEnumerable<SceneObject> TakenFromPools() => PoolSystem.PoolSystemRef.DebugPools.SelectMany(pool => pool.PoolOfObjects).Where(copy => copy.ActiveSelf).Except(Systems.Require<MapSystem>().LevelObjects);
+    public static IEnumerable<SceneObject> TakenFromPools() =>
+        PoolSystem
+            .PoolSystemRef.DebugPools.SelectMany(pool => pool.PoolOfObjects)
+            .Where(copy => copy.ActiveSelf)
+            .Except(Systems.Require<MapSystem>().LevelObjects);
 
     public void Dispose()
     {
