@@ -11,12 +11,13 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool _ownsDevice;
     private int _pagesVisited;
 
-    public HeadlessHost(HeadlessDevice? device = null, int seed = 1)
+    /// <param name="display">A real one, for tools that want the pixels of a repeatable run.</param>
+    public HeadlessHost(HeadlessDevice? device = null, int seed = 1, IDisplay? display = null)
     {
         _ownsDevice = device is null;
         Device = device ?? new HeadlessDevice();
         _pagesVisited = Device.OpenedPages.Count;
-        Loop = new GameLoop(Clock, Device, new HeadlessDisplay(), seed);
+        Loop = new GameLoop(Clock, Device, display ?? new HeadlessDisplay(), seed);
         EngineLog.Received += (message, stack, type) => Log.Enqueue(new LogEntry(message, stack, type));
         AudioSource.Started += source => Heard.Add(source.Object.Name);
     }
