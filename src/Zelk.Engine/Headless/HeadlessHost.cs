@@ -120,6 +120,9 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
+
+        // Workers that were just told to stop still log, which writes to the data folder: let them finish.
+        Clock.Advance(TimeSpan.Zero);
         if (_ownsDevice)
             Device.Dispose();
     }
