@@ -16,11 +16,14 @@ public sealed class GameRig : IDisposable
 
     /// <param name="match">By default bare terrain, without bots.</param>
     /// <param name="device">One from an earlier rig, to play a restart.</param>
+    /// <param name="hasOnlineServer">The stand-in also plays the configured server.</param>
     public GameRig(
         MatchOptions? match = null,
         HeadlessDevice? device = null,
         GameSettings? settings = null,
-        NetworkConfig? server = null
+        NetworkConfig? server = null,
+        bool hasOnlineServer = false,
+        bool showStartScreen = false
     )
     {
         Server = new ArenaServer(
@@ -30,11 +33,12 @@ public sealed class GameRig : IDisposable
         _serverOptions = _serverOptions with { TcpPort = Server.TcpPort };
         Host = new HeadlessHost(device);
         Host.BeforeFrame += StepServer;
+        var standIn = new NetworkConfig { Host = ArenaServer.Host, TcpPorts = [_serverOptions.TcpPort] };
         new GameContent(settings ?? new GameSettings())
         {
-            Server = server,
-            LocalArena = () => new NetworkConfig { Host = ArenaServer.Host, TcpPorts = [_serverOptions.TcpPort] },
-        }.Install();
+            Server = hasOnlineServer ? standIn : server,
+            LocalArena = () => standIn,
+        }.Install(showStartScreen);
     }
 
     public HeadlessHost Host { get; }
