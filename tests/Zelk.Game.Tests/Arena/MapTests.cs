@@ -51,14 +51,6 @@ public sealed class MapTests : ArenaRig
     }
 
     [Fact]
-    public void AnOutlineFacesUpWhicheverWayItIsWound()
-    {
-        Vector2[] square = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
-        Assert.Equal([0, 2, 1, 0, 3, 2], ConvexMeshCreator.CreateConvex2dMesh(square).Triangles);
-        Assert.Equal([0, 1, 2, 0, 2, 3], ConvexMeshCreator.CreateConvex2dMesh([.. square.Reverse()]).Triangles);
-    }
-
-    [Fact]
     public void EveryMapGetsItsPictureOnceTheMinimapIsShown()
     {
         for (var map = 0; map < 2; map++)

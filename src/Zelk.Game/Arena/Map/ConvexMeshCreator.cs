@@ -12,20 +12,21 @@ public static class ConvexMeshCreator
         Create(polyline, point => new Vector3(point, 0), -Vector3.UnitZ);
 
     private static Mesh Create(IReadOnlyList<Vector2> outline, Func<Vector2, Vector3> place, Vector3 normal) =>
-        new([.. outline.Select(point => new Vertex(place(point), normal, Color.White))], Fan(outline))
+        new([.. outline.Select(point => new Vertex(place(point), normal, Color.White))], Triangles(outline))
         {
             Name = "ScriptedConvexMesh",
         };
 
-    // Outlines come from the server, and a fan can't fail on any of them. A face's corners must run clockwise.
-    private static int[] Fan(IReadOnlyList<Vector2> outline)
+    // Outlines come from the server: one that crosses itself or has no area covers nothing, and stops nothing.
+    private static int[] Triangles(IReadOnlyList<Vector2> outline)
     {
-        bool IsClockwise(int i) => Vector2.Cross(outline[i] - outline[0], outline[i + 1] - outline[0]) < 0;
-        return
-        [
-            .. Enumerable
-                .Range(1, Math.Max(outline.Count - 2, 0))
-                .SelectMany(IEnumerable<int> (i) => IsClockwise(i) ? [0, i, i + 1] : [0, i + 1, i]),
-        ];
+        try
+        {
+            return Triangulation.Of(outline);
+        }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException)
+        {
+            return [];
+        }
     }
 }
