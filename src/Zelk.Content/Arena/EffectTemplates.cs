@@ -11,21 +11,13 @@ public static class EffectTemplates
     {
         var effect = new SceneObject("LevelUp");
         effect.Add<Follower>();
+        var blue = Color.Hex(0x2FA8FF);
         return effect
             .EmitLayers()
-            .Layer(Materials.Wave, Wave(Paints.Hazard, 7, 0.55f) with { Attached = true }, 0.1f)
-            .Layer(Materials.Wave, Wave(Color.White, 4.5f, 0.7f) with { Attached = true }, 0.12f)
-            .Layer(
-                Materials.Chevron,
-                Rising(Color.Hex(0xFFAE00), 1.1f) with
-                {
-                    Burst = 4,
-                    Rate = 16,
-                    Duration = 0.5f,
-                },
-                0.6f
-            )
-            .Layer(Materials.Spark, Sparks(Color.White, 16, 11, 0.9f) with { Attached = true }, 0.8f)
+            .Layer(Materials.Wave, Wave(blue, 9, 0.7f) with { Attached = true, Rate = 6, Duration = 0.4f }, 0.1f)
+            .Layer(Materials.Glow, Flash(Color.White.WithAlpha(0.85f), 6, 0.35f) with { Attached = true }, 1.6f)
+            .Layer(Materials.Chevron, Rising(blue, 1.3f) with { Burst = 4, Rate = 14, Duration = 0.5f, Speed = 1 }, 0.6f)
+            .Layer(Materials.Spark, Sparks(Color.White, 16, 13, 1.1f) with { Attached = true, Lifetime = (0.5f, 0.9f), StartDistance = 1 }, 0.8f)
             .OneShot();
     }
 
@@ -41,7 +33,7 @@ public static class EffectTemplates
         };
         var smoke = ahead with { StartColor = Color.White.WithAlpha(0.8f), EndColor = null, Lifetime = (0.3f, 0.5f) };
         return new SceneObject("MuzzleFlash")
-            .Emit(Materials.Flash, Flash(Paints.WhiteHot, 1.7f, 0.09f) with { EndColor = Paints.Hazard })
+            .Emit(Materials.Flash, Flash(Paints.WhiteHot, 2, 0.11f) with { EndColor = Paints.Hazard })
             .Layer(Materials.Fire, ahead)
             .Layer(Materials.Smoke, smoke with { Cone = (15, 70), Speed = (2, 4), Drag = 5 })
             .OneShot();
@@ -51,7 +43,7 @@ public static class EffectTemplates
     internal static SceneObject Break(string name, Color main, Color trim, float size) =>
         new SceneObject(name)
             .EmitLayers()
-            .Layer(Materials.Smoke, Billow(Paints.Dust, 8, 5 * size, 1.2f * size), 0.5f)
+            .Layer(Materials.Smoke, Billow(Paints.Dust, 9, 7 * size, 1.3f * size) with { StartDistance = 0.4f * size }, 0.5f)
             .Layer(Materials.Chip, Debris(main, 10, 10, 0.8f * size), 0.6f)
             .Layer(Materials.Chip, Debris(trim, 6, 9, 0.55f * size), 0.6f)
             .OneShot();

@@ -18,7 +18,7 @@ internal static class ExplosionTemplates
             {
                 IsStatic = true,
                 Size = size.Transform,
-                ParticleSystem = Blast(size, puffs: 6, seconds: 0.85f),
+                ParticleSystem = Blast(size, puffs: 7, seconds: 0.85f, puffSize: 0.44f),
             }
         );
         return root;
@@ -54,36 +54,19 @@ internal static class ExplosionTemplates
         var size = root.AddChild("Size");
         var fireball = size.Draw(_fireball, Materials.Light);
 
-        // These are born on the rim of the fireball, and so ride outwards as it grows.
-        var rim = Billow(Paints.WhiteHot, 12, 0.25f, 0.15f) with
-        {
-            Rate = 110,
-            Duration = 0.7f,
-            StartDistance = (0.38f, 0.46f),
-            Cone = (84, 88),
-            EndColor = Paints.Flame,
-        };
-        var smoke = rim with
-        {
-            StartColor = Paints.Flame,
-            EndColor = Paints.Soot,
-            Rate = 40,
-            StartDistance = (0.05f, 0.36f),
-            Lifetime = (0.6f, 0.9f),
-        };
-        size.AddPoint("Fire", Vector3.UnitY * 0.03f)
-            .EmitLayers(playOnEnable: true)
-            .Layer(Materials.Fire, rim)
-            .Layer(Materials.Smoke, smoke);
+        // The blast's particles are all born in the first frame, while the fireball is still small.
+        const float StartScale = 0.25f;
+        var blast = size.AddChild("Fire").EmitLayers(playOnEnable: true);
+        Blast(blast.Object, puffs: 22, seconds: 1.7f, puffSize: 0.27f).Transform.LocalScale = new Vector3(1 / StartScale);
         var actor = new ExplosionActor
         {
             IsStatic = true,
             Height = 0.05f,
             Size = size.Transform,
             Renderer = fireball,
-            ScaleCurve = new Curve(new Keyframe(0, 0.15f, 4, 4), new Keyframe(0.45f, 1)),
-            ColorCurve = Curve.Linear((0, 0.95f), (0.6f, 0.3f)),
-            AlphaCurve = Curve.Linear((0.25f, 1), (0.7f, 0)),
+            ScaleCurve = new Curve(new Keyframe(0, StartScale, 8, 8), new Keyframe(0.25f, 1)),
+ColorCurve = Curve.Linear((0, 0.85f), (0.35f, 0.25f)),
+AlphaCurve = Curve.Linear((0.1f, 1), (0.45f, 0)),
         };
         fireball.ReportTo(root.Add(actor));
         return root;
@@ -92,27 +75,28 @@ internal static class ExplosionTemplates
     private static ParticleSystem PooledBlast(float diameter)
     {
         var effect = new SceneObject("Blast").EmitLayers();
-        Blast(effect.Object, puffs: 11, seconds: 1.3f).Transform.LocalScale = new Vector3(diameter);
+        Blast(effect.Object, puffs: 14, seconds: 1.3f, puffSize: 0.35f).Transform.LocalScale = new Vector3(diameter);
         return effect;
     }
 
     /// <summary>Over within the given time, after which the server removes the actor.</summary>
-    private static ParticleSystem Blast(SceneObject parent, int puffs, float seconds)
+    private static ParticleSystem Blast(SceneObject parent, int puffs, float seconds, float puffSize)
     {
-        var fire = Puffs(Color.Hex(0xFFE14D), (0.26f, 0.42f), (0.3f * seconds, 0.48f * seconds)) with
+        var fire = Puffs(Color.Hex(0xFFE14D), (0.55f * puffSize, puffSize), (0.3f * seconds, 0.55f * seconds)) with
         {
             Burst = puffs,
             EndColor = Color.Hex(0xF2300F),
-            Speed = (0.7f, 1.9f),
-            Cone = (25, 88),
+            Speed = (0.5f, 2.1f),
+StartDistance = (0, 0.08f),
+Cone = (40, 90),
             Drag = 7,
         };
         var smoke = fire with
         {
-            StartColor = Paints.Soot,
-            EndColor = Color.Hex(0x9A8F88),
+            StartColor = Color.Hex(0x54484A),
+EndColor = Color.Hex(0xC2B6AC),
             Lifetime = (0.6f * seconds, seconds),
-            Speed = (1, 2.1f),
+            Speed = (0.9f, 2.3f),
             Gravity = -7,
         };
         var scorch = Wave(Paints.Soot.WithAlpha(0.55f), 0.8f, seconds) with { SizeOverLife = Curve.Constant(1) };
@@ -122,7 +106,7 @@ internal static class ExplosionTemplates
             .Layer(Materials.Wave, Wave(Color.White.WithAlpha(0.9f), 1.05f, 0.3f * seconds), 0.02f)
             .Layer(Materials.Smoke, smoke, 0.12f)
             .Layer(Materials.Fire, fire, 0.17f)
-            .Layer(Materials.Flash, Flash(Paints.WhiteHot, 0.85f, 0.12f), 0.26f)
-            .Layer(Materials.Chip, Debris(Paints.Soot, puffs, 2.4f, 0.08f), 0.15f);
+            .Layer(Materials.Flash, Flash(Color.White, 0.95f, 0.12f) with { EndColor = Paints.Hazard }, 0.26f)
+            .Layer(Materials.Spark, Sparks(Paints.WhiteHot, puffs, 2.6f, 0.4f * puffSize) with { EndColor = Paints.Flame }, 0.15f);
     }
 }

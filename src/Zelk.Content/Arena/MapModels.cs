@@ -2,17 +2,20 @@ using static Zelk.Content.Solids;
 
 namespace Zelk.Content;
 
-/// <summary>The map's objects, each with a footprint of one. The solid ones are one high and fill their outlines.</summary>
+/// <summary>The map's objects, each with a footprint of one. The solid ones are at most about one high, and fill their outlines.</summary>
 internal static class MapModels
 {
     public static Vector2[] Square { get; } = Outlines.Rectangle(1, 1);
     public static Vector2[] Octagon { get; } = Outlines.Circle(8, 0.5f);
     public static Vector2[] Dodecagon { get; } = Outlines.Circle(12, 0.5f);
 
+    /// <summary>Two courses of blocks; low, so that a tank behind it stays in sight.</summary>
     public static Shape Wall { get; } =
-        Tapered(Square, (1, 0), (1, 0.2f), (0.97f, 0.24f)).Painted(Paints.Stone).Grounded(0.3f)
-        + Tapered(Outlines.Rectangle(1, 1, 0.05f), (0.97f, 0.2f), (0.95f, 0.86f), (0.84f, 1)).Painted(Paints.Concrete)
-        + Tapered(Square, (0.5f, 1), (0.44f, 1.03f)).Painted(Paints.Concrete.Shade(0.93f));
+        Box(1, 0.4f, 1, 0.015f).Painted(Paints.Stone).Grounded(0.4f)
+        + Slab(0.59f, 0.49f, 0.82f, 1).At(-0.2f, 0, 0.25f)
+        + Slab(0.39f, 0.49f, 0.78f, 0.92f).At(0.3f, 0, 0.25f)
+        + Slab(0.34f, 0.49f, 0.8f, 0.95f).At(-0.325f, 0, -0.25f)
+        + Slab(0.64f, 0.49f, 0.84f, 1.04f).At(0.175f, 0, -0.25f);
 
     public static Shape Boulder { get; } = Rock(Octagon, new Dice(3)).Painted(Paints.Stone).Grounded(0.7f);
 
@@ -86,6 +89,12 @@ internal static class MapModels
                     .Yawed(i * 137)
                     .Painted(Color.Lerp(Paints.Leaf, Color.Hex(0xC2C45E), Noise.Hash(i, 2)).Shade(1.15f))
         );
+
+    private static Shape Slab(float width, float depth, float top, float shade)
+    {
+        var outline = Outlines.Rectangle(width, depth);
+        return Loft(outline.AtHeight(0.4f), outline.AtHeight(top - 0.06f), outline.Grown(-0.03f).AtHeight(top)).Painted(Paints.Concrete.Shade(shade));
+    }
 
     private static Shape Clump(float radius, float height, int seed, Color color) =>
         Rock(Outlines.Circle(6, radius), new Dice(seed)).Scaled(1, height, 1).Painted(color).Grounded(height);

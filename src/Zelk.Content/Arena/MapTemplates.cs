@@ -14,7 +14,7 @@ public static class MapTemplates
         {
             MapPrefabs =
             {
-                [1] = Template("Wall", LevelObjectType.Obstacle, MapModels.Wall, _squareShadow, 1),
+                [1] = Template("Wall", LevelObjectType.Obstacle, MapModels.Wall, _squareShadow, 0.85f),
                 [2] = Template("Rock", LevelObjectType.Obstacle, MapModels.Crag, _rockShadow, 0.65f),
                 [3] = Template("Bunker", LevelObjectType.Obstacle, MapModels.Bunker, _squareShadow, 0.85f),
                 [4] = Template("Tower", LevelObjectType.Obstacle, MapModels.Tower, _towerShadow, 1),

@@ -4,7 +4,7 @@ namespace Zelk.Content;
 internal static class ParticleStyles
 {
     public static Curve Swell { get; } = new(new Keyframe(0, 0.3f, 2.2f, 2.2f), new Keyframe(1, 1));
-    public static Curve Pop { get; } = Curve.Smooth((0, 0.45f), (0.2f, 1), (1, 0));
+    public static Curve Pop { get; } = Curve.Smooth((0, 0.45f), (0.18f, 1), (0.5f, 0.88f), (1, 0));
     public static Curve LateFade { get; } = Curve.Linear((0, 1), (0.6f, 1), (1, 0));
     public static Curve InAndOut { get; } = Curve.Linear((0, 0), (0.2f, 1), (0.6f, 0.8f), (1, 0));
 
@@ -26,9 +26,10 @@ internal static class ParticleStyles
         Puffs(color, (0.8f, 1.2f), (0.8f, 1.2f)) with
         {
             Rate = rate,
-            Speed = (1.8f, 2.6f),
-            Direction = new Vector3(0.3f, 1, 0.2f),
-            Cone = (0, 14),
+            EndColor = Color.Hex(0xA8A09C, color.A),
+Speed = (2.4f, 3.6f),
+Direction = new Vector3(0.2f, 1, -0.2f),
+Cone = (0, 24),
             SizeOverLife = Swell,
             AlphaOverLife = InAndOut,
         };
@@ -95,7 +96,8 @@ internal static class ParticleStyles
             Burst = count,
             StartColor = color,
             Size = (0.55f * size, size),
-            Lifetime = (0.55f, 0.85f),
+            Lifetime = (0.6f, 0.95f),
+StartDistance = (0.4f * size, 1.2f * size),
             Speed = (0.5f * speed, speed),
             Cone = (15, 65),
             Gravity = 26,
@@ -115,10 +117,10 @@ internal static class ParticleStyles
 
     /// <summary>Upright signs that float up about a tank.</summary>
     public static ParticleStyle Rising(Color color, float size) =>
-        Puffs(color, (0.7f * size, size), (0.6f, 0.9f)) with
+        Puffs(color, (0.7f * size, size), (0.8f, 1.1f)) with
         {
             Cone = (55, 90),
-            StartDistance = (0.8f, 1.5f),
+            StartDistance = (1.3f, 2),
             Gravity = -8,
             Rotation = 0,
             Spin = 0,

@@ -11,8 +11,8 @@ internal static class PerkEffects
     private static readonly Curve _overshoot = Curve.Smooth((0, 0), (0.65f, 1.15f), (1, 1));
 
     private static readonly Shape _bubble =
-        Sphere(BubbleRadius, 16).Painted(Tint(PerkType.PlasmaShield, 0.3f))
-        + Shape.Repeat(32, i => BubbleCell(i, 32)).Painted(Color.Hex(0xC9F6FF, 0.42f));
+        Sphere(BubbleRadius, 16).Painted(Color.Hex(0x1FB4FF, 0.3f))
+        + Shape.Repeat(32, i => BubbleCell(i, 32)).Painted(Color.Hex(0xC9F6FF, 0.5f));
 
     private static readonly Shape _boosters =
         (
@@ -73,9 +73,7 @@ internal static class PerkEffects
             + Cylinder(0.05f, 0.3f, 4).At(0, 0.7f, 0).Painted(Paints.Dust)
         ).Turned(-35, 0, 0);
 
-    public static Perk[] AddTo(SceneObject tank, SceneObject turret)
-    {
-        Perk[] perks =
+    public static Perk[] AddTo(SceneObject tank, SceneObject turret) =>
         [
             PlasmaShield(Holder(tank, PerkType.PlasmaShield)),
             SpeedBoost(Holder(tank, PerkType.SpeedBoost)),
@@ -90,8 +88,7 @@ internal static class PerkEffects
             Puncher(Holder(tank, PerkType.Puncher)),
             BigBang(Holder(tank, PerkType.BigBang)),
         ];
-        return perks;
-    }
+        
 
     private static Color Tint(PerkType perk, float alpha = 1) => PerkColors.Of(perk).WithAlpha(alpha);
 

@@ -11,10 +11,10 @@ internal static class PickupTemplates
 
     private static readonly Shape _nut = (
         Ring(0.16f, 0.38f, 0.2f, 6, 0.07f)
-            .Tinted(vertex => vertex.Normal.Y > 0.9f ? Color.Hex(0xEAF6FF) : Color.Hex(0x7C9CC8))
+            .Tinted(vertex => vertex.Normal.Y > 0.9f ? Color.Hex(0xF2FAFF).Shade(1.1f) : Color.Hex(0x6F9BDC))
     )
         .At(0, -0.1f, 0)
-        .Turned(-24, 0, 0);
+        .Turned(-14, 0, 0);
 
     private static readonly Shape _medkit = (
         Prism(Outlines.Rectangle(1.1f, 0.86f, 0.1f), 0.36f, 0.06f).Painted(Color.White.Shade(1.1f))

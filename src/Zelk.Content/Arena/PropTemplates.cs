@@ -48,11 +48,15 @@ internal static class PropTemplates
 
     private static readonly Shape _droidTracks = TankModels.Belt(0.3f, 1.2f, 0.38f).At(0.48f, 0, 0).Mirrored();
 
-    private static readonly Shape _shell = (
-        Lathe(6, (0.12f, -0.42f), (0.19f, -0.34f), (0.19f, -0.12f)).Painted(Color.Hex(0xC72F0E))
-        + Lathe(6, (0.19f, -0.12f), (0.19f, 0.1f)).Painted(Paints.Flame)
-        + Lathe(6, (0.19f, 0.1f), (0.13f, 0.3f), (0, 0.44f)).Painted(Paints.WhiteHot)
-    ).Forward();
+    // White-hot along its back and red at its edges, so that it shows on sand and on stone alike.
+    private static readonly Shape _shell = Lathe(8, (0, -1.5f), (0.17f, -0.45f), (0.25f, 0), (0.17f, 0.26f), (0, 0.38f))
+        .Forward()
+        .Tinted(vertex => vertex.Position.Y switch
+        {
+            > 0.2f => Color.White,
+            > 0.1f => Color.Hex(0xFFC21F),
+            _ => Color.Hex(0xE8300C),
+        });
 
     private static readonly Shape _droidShot = Sphere(0.22f, 6)
         .Scaled(1, 1, 1.5f)
@@ -112,7 +116,7 @@ internal static class PropTemplates
         {
             Height = ShellHeight,
             Size = size.Transform,
-            BulletSmoke = AddTracer(size, Paints.Hazard, Color.White),
+            BulletSmoke = AddTracer(size, Color.White.WithAlpha(0.7f), Color.White.WithAlpha(0.3f)),
             MuzzleFlashPrefab = EffectTemplates.MuzzleFlash(),
             MuzzleFlashSocket = root.AddChild("Muzzle").Transform,
         };
@@ -130,11 +134,12 @@ internal static class PropTemplates
     }
 
     private static ParticleSystem AddTracer(SceneObject shot, Color head, Color tail) =>
-        shot.AddPoint("Tracer", new Vector3(0, -0.05f, -0.45f))
+        shot.AddPoint("Tracer", new Vector3(0, -0.3f, -0.3f))
             .Emit(
                 Materials.Smoke,
-                Puffs(head, (0.45f, 0.55f), 0.14f) with
-                {
+                Puffs(head, (0.3f, 0.5f), 0.2f) with {
+StartDistance = (0, 0.3f),
+Direction = -Vector3.UnitZ,
                     EndColor = tail,
                     Rate = 60,
                     SizeOverLife = Curve.Linear((0, 1), (1, 0.2f)),

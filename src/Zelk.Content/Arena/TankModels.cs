@@ -61,17 +61,15 @@ internal static class TankModels
 
     public static Shape TurretFittings { get; } =
         Cylinder(0.23f, 0.09f, 8, 0.04f).At(0, 0.54f, -0.1f).Painted(Paints.Chrome)
-        + Box(0.2f, 0.04f, 0.06f).At(0, 0.63f, -0.1f).Painted(Paints.Iron)
+        + Cylinder(0.27f, 0.03f).At(0, 0.54f, -0.1f).Painted(Paints.Ink)
         + Box(0.5f, 0.34f, 0.24f, 0.06f).At(0, 0.1f, 0.56f).Painted(Paints.Iron)
         + Cone(0.03f, 0.6f, 3).Turned(-18, 0, 0).At(0.33f, 0.45f, -0.36f).Painted(Paints.Ink);
 
     public static Shape Barrel { get; } =
-        Lathe(8, (0.165f, 0.4f), (0.165f, 0.86f), (0.125f, 0.92f), (0.125f, 1.4f)).Forward();
+        Lathe(8, (0.165f, 0.4f), (0.165f, 0.86f), (0.135f, 0.92f), (0.135f, 1.55f)).Forward();
 
     public static Shape Muzzle { get; } =
-        Lathe(8, (0.13f, 1.32f), (0.19f, 1.38f), (0.19f, 1.62f), (0.11f, 1.62f), (0.11f, 1.5f))
-            .Forward()
-            .Painted(Paints.Iron);
+        (Lathe(8, (0.135f, 1.44f), (0.2f, 1.5f), (0.2f, 1.74f)).Painted(Paints.Chrome) + Cylinder(0.13f, 0.02f).At(0, 1.74f, 0).Painted(Paints.Ink)).Forward();
 
     public static Shape Shadow { get; } = Decals.Soft(Outlines.Rectangle(2, 2.55f, 0.3f), 0.35f);
 
@@ -86,18 +84,18 @@ internal static class TankModels
     /// <summary>Burnt out, with a thrown track and its turret knocked askew.</summary>
     public static Shape Wreck { get; } =
         (
-            Hull.Painted(Color.Hex(0x6B6260))
-            + Cylinder(0.42f, 0.02f).At(0, DeckHeight, 0).Painted(Paints.Ink)
-            + Cylinder(0.26f, 0.04f, 5).At(-0.08f, DeckHeight, 0.05f).Painted(Paints.Flame)
-            + Track.At(-TrackX, 0, 0).Painted(Paints.Soot)
+            Hull.Painted(Color.Hex(0x9A8A80)).Tinted(Scorched)
+ + Fittings.Tinted(Color.White.Shade(0.5f))
+            
+            + Cylinder(0.3f, 0.09f, 5).At(-0.08f, DeckHeight, 0.12f).Painted(Paints.Flame)
+            + Track.At(-TrackX, 0, 0).Tinted(Color.White.Shade(0.75f))
         )
             .Turned(3, 0, -7)
             .At(0, -0.12f, 0)
-        + Track.Scaled(1, 0.35f, 1).Yawed(14).At(TrackX + 0.2f, 0, 0.1f).Painted(Paints.Soot)
-        + (Turret.Painted(Color.Hex(0x7D6F68)) + (Barrel + Muzzle).At(0, GunHeight, -0.2f).Painted(Paints.Soot))
+        + Shape.Repeat(8, i => Box(TrackWidth, 0.1f, 0.26f).At(-3, 0, 0).Yawed(6.5f * i - 14).At(3.9f, 0, -0.2f)).Painted(Paints.Iron)
+        + ((Turret + Barrel.At(0, GunHeight, 0)).Painted(Color.Hex(0xB08060)) + (TurretFittings + Muzzle.At(0, GunHeight, 0)).Tinted(Color.White.Shade(0.45f)))
             .Scaled(0.9f)
-            .Turned(20, 55, 14)
-            .At(0.3f, 0.5f, -0.55f)
+            .Turned(-14, -70, 18).At(0.15f, 0.55f, -0.65f)
         + Wheel.Forward().At(-1.15f, 0.05f, 0.9f);
 
     /// <summary>A track on the ground, whose texture runs forwards along the top as its offset grows.</summary>
@@ -135,4 +133,6 @@ internal static class TankModels
         }
         return belt;
     }
+
+    private static Color Scorched(Vertex vertex) => Color.White.Shade(MathX.Lerp(1, 0.55f, vertex.Position.Y / DeckHeight));
 }

@@ -142,24 +142,18 @@ internal static class TankTemplate
             StartDistance = (0.2f, 0.7f),
             Speed = (0.3f, 0.9f),
         };
-        var embers = Puffs(Paints.Hazard, (0.35f, 0.55f), (0.2f, 0.35f));
+        var vapour = Puffs(Color.White.WithAlpha(0.6f), (0.6f, 1), 0.5f) with { Rate = 24 };
         return new TankExhaust
         {
             Smoke = root.AddPoint("Dust", new Vector3(0, 0.25f, -1.15f)).Emit(Materials.Smoke, dust),
             LowHPSmoke = root.AddPoint("LowHealthSmoke", new Vector3(0, 1, -0.8f))
-                .Emit(Materials.Smoke, Plume(Paints.Soot.WithAlpha(0.8f), 18)),
+                .Emit(Materials.Smoke, Plume(Paints.Soot.WithAlpha(0.75f), 14)),
             Nitro = forward
                 .Object.AddChild("Nitro")
-                .Emit(Materials.Fire, Jet(Color.Hex(0xE4FBFF), Color.Hex(0x1E6BFF), 0.85f))
+                .Emit(Materials.Fire, Jet(Color.Hex(0xB8F6FF), Color.Hex(0x0A50FF), 0.95f) with { Speed = (10, 13) })
                 .Layer(
                     Materials.Smoke,
-                    embers with
-                    {
-                        StartColor = Color.White.WithAlpha(0.6f),
-                        Size = (0.6f, 1),
-                        Lifetime = 0.5f,
-                        Rate = 24,
-                    }
+                    vapour
                 ),
             NitroSocketForward = forward,
             NitroSocketBackward = backward,
@@ -169,7 +163,7 @@ internal static class TankTemplate
     private static ParticleSystem AddSpawnEffect(SceneObject root) =>
         root.AddPoint("SpawnEffect", Vector3.UnitY * 0.1f)
             .Emit(Materials.Wave, Wave(Color.White, 9, 0.6f))
-            .Layer(Materials.Smoke, Billow(Color.White, 14, 13, 1.4f), 0.4f)
+            .Layer(Materials.Smoke, Billow(Color.White, 14, 13, 1.4f) with { StartDistance = 1 }, 0.4f)
             .Layer(Materials.Spark, Sparks(Paints.Hazard, 12, 12, 0.9f), 0.8f);
 
     private static ParticleSystem AddHealingEffect(SceneObject root)

@@ -149,6 +149,7 @@ public sealed class Match
         victim.Record.LevelsAtDeath += (uint)victim.Level;
         victim.Corpse?.Remove();
         victim.Corpse = Add(new Corpse(this, victim, tank.Size), tank.Position, tank.Yaw);
+        Explosion.Show(this, BlastKind.Mine, tank.Position, tank.Size);
         this.ScatterAlloy(tank.Position, AlloyPerWreck + victim.Level);
         foreach (var player in Players.Present)
             if (player == victim || player.Watched == tank)

@@ -90,13 +90,13 @@ internal sealed class ActorFeed(Match match, Outbox outbox, RosterFeed roster)
             case Stage.Unannounced:
                 (entry.Stage, entry.Receipt) = (Stage.Shown, outbox.AddReliably(actor.Describe()));
                 break;
-            case Stage.Shown when actor is Mine { Progress: > 0 } mine:
+            case Stage.Shown when actor is IProgressing { Progress: > 0 } progressing:
                 outbox.Add(
                     new ActorProgressProperty
                     {
-                        ActorID = mine.Id,
+                        ActorID = actor.Id,
                         PropertyID = (uint)ActorProgressProperties.Progress,
-                        Value = mine.Progress,
+                        Value = progressing.Progress,
                     }
                 );
                 break;

@@ -1,0 +1,35 @@
+using Zelk.Desktop;
+using Zelk.Gallery;
+
+var sheets = new Dictionary<string, Func<RaylibDisplay, ContactSheet>>
+{
+    ["actors"] = ArenaSheets.Actors,
+    ["perks"] = ArenaSheets.Perks,
+    ["effects"] = ArenaSheets.Effects,
+    ["icons"] = _ => IconSheet.Create(),
+    ["match"] = MatchSheet.Create,
+};
+
+if (args is not [var folder, .. var wanted] || folder.StartsWith('-') || !wanted.All(sheets.ContainsKey))
+{
+    Console.Error.WriteLine($"Usage: Zelk.Gallery FOLDER [{string.Join('|', sheets.Keys)}]...");
+    return 2;
+}
+
+try
+{
+    using var window = new Window(new WindowOptions("Zelk Tanks gallery", 1280, 720));
+    Directory.CreateDirectory(folder);
+    foreach (var name in wanted.Length > 0 ? wanted : [.. sheets.Keys])
+    {
+        var path = Path.Combine(folder, $"{name}.png");
+        sheets[name](window.Display).Save(path);
+        Console.WriteLine(path);
+    }
+    return 0;
+}
+catch (NoDisplayException problem)
+{
+    Console.Error.WriteLine(problem.Message);
+    return 1;
+}
