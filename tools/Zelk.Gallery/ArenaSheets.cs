@@ -100,7 +100,12 @@ internal static class ArenaSheets
             Strip(
                 blast.Template.Name,
                 2.8f * rule.SensorRadius,
-                time => actor.UpdateProgressProperty(ActorProgressProperties.Progress, time / rule.Time, studio.NextTimestamp)
+                time =>
+                    actor.UpdateProgressProperty(
+                        ActorProgressProperties.Progress,
+                        time / rule.Time,
+                        studio.NextTimestamp
+                    )
             );
         }
         foreach (var kind in (EPrefabs[])[EPrefabs.CratePrefab, EPrefabs.DecoPrefab])

@@ -14,7 +14,10 @@ internal sealed class GameRun : IDisplay, IDisposable
     public GameRun(RaylibDisplay display, MatchOptions match)
     {
         _display = display;
-        Server = new ArenaServer(DefaultGameConfig.Json, new() { Match = match, SilenceSeconds = float.PositiveInfinity });
+        Server = new ArenaServer(
+            DefaultGameConfig.Json,
+            new() { Match = match, SilenceSeconds = float.PositiveInfinity }
+        );
         Host = new HeadlessHost(display: this);
         Host.BeforeFrame += () =>
         {
@@ -27,7 +30,9 @@ internal sealed class GameRun : IDisplay, IDisposable
         }.Install();
         Host.Device.Preferences.SetInt(MainMenuUIScript.TutorialShownKey, 1);
         Host.StepUntil(
-            () => Scenes.Find<MainMenuUIScript>() is { PlayButton.IsRunning: true } && Systems.Require<GameFlowSystem>().UpdConnected,
+            () =>
+                Scenes.Find<MainMenuUIScript>() is { PlayButton.IsRunning: true }
+                && Systems.Require<GameFlowSystem>().UpdConnected,
             seconds: 120
         );
         Host.StepSeconds(1);

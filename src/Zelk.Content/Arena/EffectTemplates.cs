@@ -16,8 +16,27 @@ public static class EffectTemplates
             .EmitLayers()
             .Layer(Materials.Wave, Wave(blue, 9, 0.7f) with { Attached = true, Rate = 6, Duration = 0.4f }, 0.1f)
             .Layer(Materials.Glow, Flash(Color.White.WithAlpha(0.85f), 6, 0.35f) with { Attached = true }, 1.6f)
-            .Layer(Materials.Chevron, Rising(blue, 1.3f) with { Burst = 4, Rate = 14, Duration = 0.5f, Speed = 1 }, 0.6f)
-            .Layer(Materials.Spark, Sparks(Color.White, 16, 13, 1.1f) with { Attached = true, Lifetime = (0.5f, 0.9f), StartDistance = 1 }, 0.8f)
+            .Layer(
+                Materials.Chevron,
+                Rising(blue, 1.3f) with
+                {
+                    Burst = 4,
+                    Rate = 14,
+                    Duration = 0.5f,
+                    Speed = 1,
+                },
+                0.6f
+            )
+            .Layer(
+                Materials.Spark,
+                Sparks(Color.White, 16, 13, 1.1f) with
+                {
+                    Attached = true,
+                    Lifetime = (0.5f, 0.9f),
+                    StartDistance = 1,
+                },
+                0.8f
+            )
             .OneShot();
     }
 
@@ -33,7 +52,8 @@ public static class EffectTemplates
         };
         var smoke = ahead with { StartColor = Color.White.WithAlpha(0.8f), EndColor = null, Lifetime = (0.3f, 0.5f) };
         return new SceneObject("MuzzleFlash")
-            .Emit(Materials.Flash, Flash(Paints.WhiteHot, 2, 0.11f) with { EndColor = Paints.Hazard })
+            .Emit(Materials.Flash, Flash(Color.White, 1.7f, 0.11f) with { EndColor = Paints.WhiteHot })
+            .Layer(Materials.Glow, Flash(Paints.Flame, 3.2f, 0.14f))
             .Layer(Materials.Fire, ahead)
             .Layer(Materials.Smoke, smoke with { Cone = (15, 70), Speed = (2, 4), Drag = 5 })
             .OneShot();
@@ -43,7 +63,14 @@ public static class EffectTemplates
     internal static SceneObject Break(string name, Color main, Color trim, float size) =>
         new SceneObject(name)
             .EmitLayers()
-            .Layer(Materials.Smoke, Billow(Paints.Dust, 9, 7 * size, 1.3f * size) with { StartDistance = 0.4f * size }, 0.5f)
+            .Layer(
+                Materials.Smoke,
+                Billow(Paints.Dust, 9, 7 * size, 1.3f * size) with
+                {
+                    StartDistance = 0.4f * size,
+                },
+                0.5f
+            )
             .Layer(Materials.Chip, Debris(main, 10, 10, 0.8f * size), 0.6f)
             .Layer(Materials.Chip, Debris(trim, 6, 9, 0.55f * size), 0.6f)
             .OneShot();

@@ -57,7 +57,9 @@ internal static class ExplosionTemplates
         // The blast's particles are all born in the first frame, while the fireball is still small.
         const float StartScale = 0.25f;
         var blast = size.AddChild("Fire").EmitLayers(playOnEnable: true);
-        Blast(blast.Object, puffs: 22, seconds: 1.7f, puffSize: 0.27f).Transform.LocalScale = new Vector3(1 / StartScale);
+        Blast(blast.Object, puffs: 22, seconds: 1.7f, puffSize: 0.27f).Transform.LocalScale = new Vector3(
+            1 / StartScale
+        );
         var actor = new ExplosionActor
         {
             IsStatic = true,
@@ -65,8 +67,8 @@ internal static class ExplosionTemplates
             Size = size.Transform,
             Renderer = fireball,
             ScaleCurve = new Curve(new Keyframe(0, StartScale, 8, 8), new Keyframe(0.25f, 1)),
-ColorCurve = Curve.Linear((0, 0.85f), (0.35f, 0.25f)),
-AlphaCurve = Curve.Linear((0.1f, 1), (0.45f, 0)),
+            ColorCurve = Curve.Linear((0, 0.85f), (0.35f, 0.25f)),
+            AlphaCurve = Curve.Linear((0.1f, 1), (0.45f, 0)),
         };
         fireball.ReportTo(root.Add(actor));
         return root;
@@ -87,14 +89,14 @@ AlphaCurve = Curve.Linear((0.1f, 1), (0.45f, 0)),
             Burst = puffs,
             EndColor = Color.Hex(0xF2300F),
             Speed = (0.5f, 2.1f),
-StartDistance = (0, 0.08f),
-Cone = (40, 90),
+            StartDistance = (0, 0.08f),
+            Cone = (40, 90),
             Drag = 7,
         };
         var smoke = fire with
         {
-            StartColor = Color.Hex(0x54484A),
-EndColor = Color.Hex(0xC2B6AC),
+            StartColor = Color.Hex(0x54484A, 0.9f),
+            EndColor = Color.Hex(0xC2B6AC, 0.55f),
             Lifetime = (0.6f * seconds, seconds),
             Speed = (0.9f, 2.3f),
             Gravity = -7,
@@ -106,7 +108,14 @@ EndColor = Color.Hex(0xC2B6AC),
             .Layer(Materials.Wave, Wave(Color.White.WithAlpha(0.9f), 1.05f, 0.3f * seconds), 0.02f)
             .Layer(Materials.Smoke, smoke, 0.12f)
             .Layer(Materials.Fire, fire, 0.17f)
-            .Layer(Materials.Flash, Flash(Color.White, 0.95f, 0.12f) with { EndColor = Paints.Hazard }, 0.26f)
-            .Layer(Materials.Spark, Sparks(Paints.WhiteHot, puffs, 2.6f, 0.4f * puffSize) with { EndColor = Paints.Flame }, 0.15f);
+            .Layer(Materials.Flash, Flash(Color.White, 0.95f, 0.12f) with { EndColor = Paints.WhiteHot }, 0.26f)
+            .Layer(
+                Materials.Spark,
+                Sparks(Paints.WhiteHot, puffs, 2.6f, 0.4f * puffSize) with
+                {
+                    EndColor = Paints.Flame,
+                },
+                0.15f
+            );
     }
 }

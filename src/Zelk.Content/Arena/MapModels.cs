@@ -93,7 +93,8 @@ internal static class MapModels
     private static Shape Slab(float width, float depth, float top, float shade)
     {
         var outline = Outlines.Rectangle(width, depth);
-        return Loft(outline.AtHeight(0.4f), outline.AtHeight(top - 0.06f), outline.Grown(-0.03f).AtHeight(top)).Painted(Paints.Concrete.Shade(shade));
+        return Loft(outline.AtHeight(0.4f), outline.AtHeight(top - 0.06f), outline.Grown(-0.03f).AtHeight(top))
+            .Painted(Paints.Concrete.Shade(shade));
     }
 
     private static Shape Clump(float radius, float height, int seed, Color color) =>

@@ -88,7 +88,6 @@ internal static class PerkEffects
             Puncher(Holder(tank, PerkType.Puncher)),
             BigBang(Holder(tank, PerkType.BigBang)),
         ];
-        
 
     private static Color Tint(PerkType perk, float alpha = 1) => PerkColors.Of(perk).WithAlpha(alpha);
 

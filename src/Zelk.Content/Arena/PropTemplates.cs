@@ -51,12 +51,14 @@ internal static class PropTemplates
     // White-hot along its back and red at its edges, so that it shows on sand and on stone alike.
     private static readonly Shape _shell = Lathe(8, (0, -1.5f), (0.17f, -0.45f), (0.25f, 0), (0.17f, 0.26f), (0, 0.38f))
         .Forward()
-        .Tinted(vertex => vertex.Position.Y switch
-        {
-            > 0.2f => Color.White,
-            > 0.1f => Color.Hex(0xFFC21F),
-            _ => Color.Hex(0xE8300C),
-        });
+        .Tinted(vertex =>
+            vertex.Position.Y switch
+            {
+                > 0.2f => Color.White,
+                > 0.1f => Color.Hex(0xFFC21F),
+                _ => Color.Hex(0xE8300C),
+            }
+        );
 
     private static readonly Shape _droidShot = Sphere(0.22f, 6)
         .Scaled(1, 1, 1.5f)
@@ -137,9 +139,10 @@ internal static class PropTemplates
         shot.AddPoint("Tracer", new Vector3(0, -0.3f, -0.3f))
             .Emit(
                 Materials.Smoke,
-                Puffs(head, (0.3f, 0.5f), 0.2f) with {
-StartDistance = (0, 0.3f),
-Direction = -Vector3.UnitZ,
+                Puffs(head, (0.3f, 0.5f), 0.2f) with
+                {
+                    StartDistance = (0, 0.3f),
+                    Direction = -Vector3.UnitZ,
                     EndColor = tail,
                     Rate = 60,
                     SizeOverLife = Curve.Linear((0, 1), (1, 0.2f)),

@@ -69,7 +69,10 @@ internal static class TankModels
         Lathe(8, (0.165f, 0.4f), (0.165f, 0.86f), (0.135f, 0.92f), (0.135f, 1.55f)).Forward();
 
     public static Shape Muzzle { get; } =
-        (Lathe(8, (0.135f, 1.44f), (0.2f, 1.5f), (0.2f, 1.74f)).Painted(Paints.Chrome) + Cylinder(0.13f, 0.02f).At(0, 1.74f, 0).Painted(Paints.Ink)).Forward();
+        (
+            Lathe(8, (0.135f, 1.44f), (0.2f, 1.5f), (0.2f, 1.74f)).Painted(Paints.Chrome)
+            + Cylinder(0.13f, 0.02f).At(0, 1.74f, 0).Painted(Paints.Ink)
+        ).Forward();
 
     public static Shape Shadow { get; } = Decals.Soft(Outlines.Rectangle(2, 2.55f, 0.3f), 0.35f);
 
@@ -85,17 +88,22 @@ internal static class TankModels
     public static Shape Wreck { get; } =
         (
             Hull.Painted(Color.Hex(0x9A8A80)).Tinted(Scorched)
- + Fittings.Tinted(Color.White.Shade(0.5f))
-            
+            + Fittings.Tinted(Color.White.Shade(0.5f))
             + Cylinder(0.3f, 0.09f, 5).At(-0.08f, DeckHeight, 0.12f).Painted(Paints.Flame)
             + Track.At(-TrackX, 0, 0).Tinted(Color.White.Shade(0.75f))
         )
             .Turned(3, 0, -7)
             .At(0, -0.12f, 0)
-        + Shape.Repeat(8, i => Box(TrackWidth, 0.1f, 0.26f).At(-3, 0, 0).Yawed(6.5f * i - 14).At(3.9f, 0, -0.2f)).Painted(Paints.Iron)
-        + ((Turret + Barrel.At(0, GunHeight, 0)).Painted(Color.Hex(0xB08060)) + (TurretFittings + Muzzle.At(0, GunHeight, 0)).Tinted(Color.White.Shade(0.45f)))
+        + Shape
+            .Repeat(8, i => Box(TrackWidth, 0.1f, 0.26f).At(-3, 0, 0).Yawed(6.5f * i - 14).At(3.9f, 0, -0.2f))
+            .Painted(Paints.Iron)
+        + (
+            (Turret + Barrel.At(0, GunHeight, 0)).Painted(Color.Hex(0xB08060))
+            + (TurretFittings + Muzzle.At(0, GunHeight, 0)).Tinted(Color.White.Shade(0.45f))
+        )
             .Scaled(0.9f)
-            .Turned(-14, -70, 18).At(0.15f, 0.55f, -0.65f)
+            .Turned(-14, -70, 18)
+            .At(0.15f, 0.55f, -0.65f)
         + Wheel.Forward().At(-1.15f, 0.05f, 0.9f);
 
     /// <summary>A track on the ground, whose texture runs forwards along the top as its offset grows.</summary>
@@ -134,5 +142,6 @@ internal static class TankModels
         return belt;
     }
 
-    private static Color Scorched(Vertex vertex) => Color.White.Shade(MathX.Lerp(1, 0.55f, vertex.Position.Y / DeckHeight));
+    private static Color Scorched(Vertex vertex) =>
+        Color.White.Shade(MathX.Lerp(1, 0.55f, vertex.Position.Y / DeckHeight));
 }

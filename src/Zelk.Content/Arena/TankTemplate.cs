@@ -151,10 +151,7 @@ internal static class TankTemplate
             Nitro = forward
                 .Object.AddChild("Nitro")
                 .Emit(Materials.Fire, Jet(Color.Hex(0xB8F6FF), Color.Hex(0x0A50FF), 0.95f) with { Speed = (10, 13) })
-                .Layer(
-                    Materials.Smoke,
-                    vapour
-                ),
+                .Layer(Materials.Smoke, vapour),
             NitroSocketForward = forward,
             NitroSocketBackward = backward,
         };

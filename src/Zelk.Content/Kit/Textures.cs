@@ -11,7 +11,7 @@ public static class Textures
             {
                 var edge = 0.86f + 0.07f * MathF.Abs(MathF.Sin(3 * MathF.Atan2(p.Y, p.X)));
                 var light = Inside((p - new Vector2(-0.2f, 0.25f)).Length() - 0.85f, 0.3f);
-                return Color.White.Shade(0.86f + 0.14f * light).WithAlpha(Inside(p.Length() - edge, 0.1f));
+                return Color.White.Shade(0.78f + 0.22f * light).WithAlpha(Inside(p.Length() - edge, 0.1f));
             }
         );
 

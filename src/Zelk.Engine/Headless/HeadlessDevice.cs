@@ -38,5 +38,11 @@ public sealed class HeadlessDevice : IDevice, INotifications, IDisposable
 
     public void Cancel(int id) => Scheduled.Remove(id);
 
-    public void Dispose() => Directory.Delete(DataFolder, recursive: true);
+    public void Dispose()
+    {
+        // Moved aside first: a network thread's last log line would otherwise land in it while it is being emptied.
+        var doomed = DataFolder + ".old";
+        Directory.Move(DataFolder, doomed);
+        Directory.Delete(doomed, recursive: true);
+    }
 }

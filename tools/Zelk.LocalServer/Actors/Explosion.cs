@@ -11,7 +11,8 @@ internal enum BlastKind
 
 /// <summary>A blast. It does its harm at once and stays only while the client plays its effect.</summary>
 internal sealed class Explosion(Match match, BlastRule rule, float size)
-    : Actor(match, EPrefabs.ExplosionPrefab, (uint)rule.Id, rule.SensorRadius * size), IProgressing
+    : Actor(match, EPrefabs.ExplosionPrefab, (uint)rule.Id, rule.SensorRadius * size),
+        IProgressing
 {
     private const float StrengthAtRim = 0.35f;
 

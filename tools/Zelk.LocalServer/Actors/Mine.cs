@@ -1,7 +1,9 @@
 namespace Zelk.LocalServer;
 
 /// <summary>A land mine: a passing tank lights its fuse, a sapper collects it. One that a tank laid spares that tank.</summary>
-internal sealed class Mine(Match match, Tank? layer = null) : Actor(match, EPrefabs.LandMinePrefab, 1, 0.55f), IProgressing
+internal sealed class Mine(Match match, Tank? layer = null)
+    : Actor(match, EPrefabs.LandMinePrefab, 1, 0.55f),
+        IProgressing
 {
     private const float LaidLifetime = 30;
 
