@@ -40,8 +40,30 @@ public sealed class MapTests : ArenaRig
     [InlineData("""{ "Id": 1 }""", 1, "has no name")]
     [InlineData("""{ "Id": 2, "Name": "Rock" }""", 3, "id 2 has no outline")]
     [InlineData("null", 1, "empty entry")]
+    [InlineData("""{ "Id": 1, "Name": "Far", "Position": { "x": 1e39 } }""", 1, "out of range")]
+    [InlineData("""{ "Id": 1, "Name": "Vast", "ScaleVector": { "z": -1e20 } }""", 1, "out of range")]
     public void ABadObjectGivesOneErrorAndTheRestIsBuilt(string solid, int built, string reason) =>
         ExpectOneError(Layout($"{solid}, {solid}, {Wall}"), built, reason);
+
+    [Theory]
+    [InlineData("1e39")]
+    [InlineData("1e-40")]
+    public void AnAbsurdMapSizeGivesOneErrorAndLeavesTheMarkersSomewhere(string side)
+    {
+        ExpectOneError(Layout(Wall).Replace("100", side).Replace("60", side), 1, "MapSize");
+        Deliver(new MinimapSync { Positions = [new(3, 4)] });
+        Assert.True(Minimap.MinimapObjectsHolder.GetChild(0).LocalPosition.IsFinite());
+    }
+
+    [Fact]
+    public void AnEndlessLayoutIsCutShortAndSoIsItsError()
+    {
+        var strangers = Enumerable.Range(1000, 6000).Select(id => $$"""{ "Id": {{id}} }""");
+        Select(Layout(Wall, $"{string.Join(',', strangers)}, {Wall}"));
+        Assert.InRange(Assert.Single(Host.Errors).Message.Length, 1, 1000);
+        Assert.Single(Map.LevelObjects);
+        Host.Log.Clear();
+    }
 
     [Fact]
     public void AnOutlineThatCrossesItselfOrIsScaledToNothingDoesNotStopTheBuild()

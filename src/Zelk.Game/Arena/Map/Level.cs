@@ -14,9 +14,7 @@ internal sealed class Level
     /// <summary>Builds all that can be built, and notes what is wrong with the rest.</summary>
     public void Build(MapConfig layout, MapPrefabsScriptable templates, bool shapesOnly, ISet<string> problems)
     {
-        if (layout.MapSize is not { X: > 0, Y: > 0 })
-            problems.Add($"it has no {nameof(layout.MapSize)}");
-        foreach (var solid in Entries(layout.MapColliders, nameof(layout.MapColliders)))
+        foreach (var solid in layout.Solids)
         {
             var outline = layout.OutlineOf(solid.Id);
             if (outline is null)
@@ -28,15 +26,8 @@ internal sealed class Level
             else if (!solid.Name.Contains(UnseenMark, StringComparison.Ordinal))
                 Place(FromPool(solid), solid, Rotations.Yaw(solid.Rotation));
         }
-        foreach (var decoration in Entries(layout.MapDecorators, nameof(layout.MapDecorators)))
+        foreach (var decoration in layout.Decorations)
             Place(FromPool(decoration), decoration, Rotations.Euler(decoration.RotationVector));
-
-        IEnumerable<MapObjectParameters> Entries(MapObjectParameters?[]? list, string name)
-        {
-            if (list is null || list.Contains(null))
-                problems.Add($"{name} is missing or has an empty entry");
-            return list?.OfType<MapObjectParameters>() ?? [];
-        }
 
         SceneObject? FromPool(MapObjectParameters entry)
         {

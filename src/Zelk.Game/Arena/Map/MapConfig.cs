@@ -19,6 +19,10 @@ public sealed record MapConfig
     public MapObjectParameters?[]? MapDecorators { get; init; }
     public PolylineCollider?[]? ColliderDefinitions { get; init; }
 
+    internal IEnumerable<MapObjectParameters> Solids => MapColliders?.OfType<MapObjectParameters>() ?? [];
+
+    internal IEnumerable<MapObjectParameters> Decorations => MapDecorators?.OfType<MapObjectParameters>() ?? [];
+
     /// <exception cref="JsonException">The text is not a layout.</exception>
     public static MapConfig Parse(string json) =>
         JsonSerializer.Deserialize<MapConfig>(json, _format) ?? throw new JsonException("The layout is null.");

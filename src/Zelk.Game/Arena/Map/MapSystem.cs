@@ -8,6 +8,8 @@ namespace Zelk.Game.Arena;
 /// </summary>
 public sealed class MapSystem : ListeningBehaviour, ISystem
 {
+    private const int MaxProblemsTold = 10;
+
     private readonly Level _level = new();
     private readonly List<Image> _minimapObjects = [];
     private readonly ShowCorpseIndicatorEvent _corpseEvent = new();
@@ -65,15 +67,13 @@ public sealed class MapSystem : ListeningBehaviour, ISystem
     {
         Reset();
         SortedSet<string> problems = [];
-        if (ReadLayout(selected.MapId, problems) is { } layout)
-        {
-            _mapSize = layout.MapSize;
-            _level.Build(layout, MapPrefabs, ShapeOnlyInstantiate, problems);
-            ShownMinimap?.CreateMinimapStatics(layout);
-        }
+        var layout = ReadLayout(selected.MapId, problems) ?? new MapConfig();
+        _mapSize = layout.MapSize;
+        _level.Build(layout, MapPrefabs, ShapeOnlyInstantiate, problems);
+        ShownMinimap?.CreateMinimapStatics(layout);
         if (problems.Count > 0)
             ZelkLog.LogError(
-                $"Arena {selected.MapId} could not be built in full: {string.Join("; ", problems)}",
+                $"Arena {selected.MapId} could not be built in full: {string.Join("; ", problems.Take(MaxProblemsTold))}",
                 LogMessageType.FILELOADING
             );
     }
@@ -143,7 +143,7 @@ public sealed class MapSystem : ListeningBehaviour, ISystem
         try
         {
             if (SessionData.Current.GameConfig.GetArenaById(mapId)?.ArenaData is { } text)
-                return MapConfig.Parse(text);
+                return LayoutLimits.Apply(MapConfig.Parse(text), problems);
             problems.Add("the game configuration has no layout for it");
         }
         catch (JsonException error)

@@ -58,9 +58,9 @@ public sealed class MinimapScript : Component
             side
         );
         DestroyObstacles();
-        foreach (var solid in map.MapColliders ?? [])
+        foreach (var solid in map.Solids)
         {
-            if (solid is not null && map.OutlineOf(solid.Id) is { } outline)
+            if (map.OutlineOf(solid.Id) is { } outline)
                 AddObstacle(solid, outline, map.MapSize);
         }
         _pictureDue = true;
