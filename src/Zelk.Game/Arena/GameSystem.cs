@@ -90,6 +90,13 @@ public sealed class GameSystem : ListeningBehaviour, ISystem
             return;
         actor.OnRemove(systemReset);
         Actors.Remove(actor.ID);
+
+        // Its object will soon stand for another actor, so the camera lets go of it and waits for this one's return.
+        if (PlayerController.PlayerCameraController is not { } camera || camera.Target != actor.Transform)
+            return;
+        camera.Target = null;
+        if (!systemReset && _tankToFollow == Actor.NoId)
+            _tankToFollow = actor.ID;
     }
 
     public void DestroyActor(uint id) => GetActor(id)?.Destroy();

@@ -1,6 +1,9 @@
 namespace Zelk.Game.Arena;
 
-/// <summary>A server value that keeps only the newest stamp and glides to it over one fixed step of real time.</summary>
+/// <summary>
+/// A server value that keeps only the newest stamp and glides to it over one fixed step of real time. It is always
+/// finite, although the wire can carry any bit pattern.
+/// </summary>
 public class ReplicatedFloat
 {
     public const float Delay = Time.FixedDelta;
@@ -20,14 +23,14 @@ public class ReplicatedFloat
         set
         {
             _timestamp = 0;
-            _prevValue = _nextValue = value;
+            _prevValue = _nextValue = float.IsFinite(value) ? value : 0;
             _prevValueTime = _nextValueTime = Time.Real;
         }
     }
 
     public void UpdateValue(float value, uint timestamp)
     {
-        if (_timestamp >= timestamp)
+        if (_timestamp >= timestamp || !float.IsFinite(value))
             return;
         _timestamp = timestamp;
 

@@ -53,6 +53,22 @@ public sealed class ArenaServiceTests : ArenaRig
         Assert.Equal(40, Camera.Main!.Transform.Position.X, 3);
     }
 
+    [Fact]
+    public void TheCameraKeepsToTheFollowedTankAndNotToItsPooledObject()
+    {
+        var followed = Sync(TankOf(Enemy) with { PositionX = 40 });
+        Deliver(new StartFollowingTank { TankID = Enemy });
+        Host.Step();
+        Deliver(new HideActorBatch(), new HideActor { ActorID = Enemy });
+        Assert.Same(followed, Sync(TankOf(Enemy, id: 9)));
+        Host.Step(3);
+        Assert.Equal(40, Camera.Main!.Transform.Position.X, 3);
+
+        Sync(TankOf(Enemy) with { PositionX = 50 });
+        Host.Step(3);
+        Assert.Equal(50, Camera.Main.Transform.Position.X, 3);
+    }
+
     [Theory]
     [InlineData(Me, Me, FragType.EnemyTankFragged)]
     [InlineData(Enemy, Me, FragType.OwnTankFragged)]

@@ -68,6 +68,16 @@ public sealed class TankTests : ArenaRig
     }
 
     [Fact]
+    public void ATankFromThePoolStartsItsFadeAfresh()
+    {
+        var tank = Sync(TankOf(Enemy, perks: _invisible));
+        Host.StepSeconds(0.5);
+        Destroy(Enemy);
+        Assert.Same(tank, Sync(TankOf(Me, perks: _invisible)));
+        Assert.Equal((1, 1), (tank.Hull.SharedMaterial.Alpha, tank.Tracks[0].Renderer.SharedMaterial.Alpha));
+    }
+
+    [Fact]
     public void APerkWithParticlesOutlastsItsShrinkingUntilTheyHaveDied()
     {
         var magnet = (Magnet)Sync(TankOf(Me, perks: PerkType.Magnet.Bit())).Perks.Get(PerkType.Magnet)!;
@@ -101,6 +111,19 @@ public sealed class TankTests : ArenaRig
             Sync(TankOf(player));
             Assert.Equal(player == Me ? 1 : 0, flashes.Count);
         }
+    }
+
+    [Fact]
+    public void AnOvertakenSyncNeitherHealsNorEndsAPerk()
+    {
+        var (flashes, bomb) = (Record<WhiteOutEvent>(), PerkType.BigBang.Bit());
+        Sync(TankOf(Me));
+        Deliver(new TankSyncBatch(), TankOf(Me), 200);
+        Deliver(new TankSyncBatch(), TankOf(Me, 88, bomb), 202);
+        Deliver(new TankSyncBatch(), TankOf(Me), 201);
+        Deliver(new TankSyncBatch(), TankOf(Me, 88, bomb), 203);
+        Assert.Equal(["-12"], Floating);
+        Assert.Empty(flashes);
     }
 
     [Fact]

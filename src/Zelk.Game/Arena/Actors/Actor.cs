@@ -11,6 +11,9 @@ public class Actor : ZelkBehaviour
     /// <summary>Seconds of real time. Every frame renews the stamp, so only a stalled application exceeds it.</summary>
     public const float NoSyncTimeout = 1.5f;
 
+    private const float MinScale = 0.01f;
+    private const float MaxScale = 100;
+
     private double _lastSyncTime;
     private long _spawnFrame;
 
@@ -119,6 +122,9 @@ public class Actor : ZelkBehaviour
 
     public virtual T? GetSettings<T>()
         where T : BasePrefab => SessionData.Current.GameConfig.GetPrefab<T>(Prefab, PrefabID);
+
+    /// <summary>A size factor from the server, held to what a transform can be scaled by and still be inverted.</summary>
+    protected static float ScaleOf(float size) => float.IsNaN(size) ? 1 : Math.Clamp(size, MinScale, MaxScale);
 
     protected virtual void OnPoolInit() => InitFromSettings();
 

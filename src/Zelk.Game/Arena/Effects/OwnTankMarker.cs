@@ -6,5 +6,6 @@ public sealed class OwnTankMarker : ZelkBehaviour
     public required TankActor Tank { get; init; }
     public required SceneObject Marker { get; init; }
 
-    protected override void OnFrame() => Marker.SetActive(Tank.IsPlayer);
+    // Late, since a tank is drawn once before its first frame step, and may have been the own in its last life.
+    protected override void OnLateFrame() => Marker.SetActive(Tank.IsPlayer);
 }

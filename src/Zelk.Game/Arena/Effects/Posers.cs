@@ -13,11 +13,17 @@ public sealed class ObjectRotator : ZelkBehaviour
 /// <summary>Keeps its transform level and at one height, however its parent rocks.</summary>
 public sealed class Stabilizer : ZelkBehaviour
 {
+    private (Vector3 Position, Quaternion Rotation) _rest;
+
     /// <summary>In world units.</summary>
     public float Height { get; init; } = 0.1f;
 
+    protected override void OnCreate() => _rest = (Transform.LocalPosition, Transform.LocalRotation);
+
     protected override void OnLateFrame()
     {
+        // From the rest pose each time: levelling the last frame's result creeps towards the parent's centre.
+        (Transform.LocalPosition, Transform.LocalRotation) = _rest;
         Transform.Rotation = Rotations.Yaw(Transform.Euler.Y);
         Transform.Position = Transform.Position with { Y = Height };
     }

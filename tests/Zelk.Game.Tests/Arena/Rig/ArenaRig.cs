@@ -107,7 +107,7 @@ public class ArenaRig : IDisposable
         return heard;
     }
 
-    protected static BinaryServerCommand Datagram(IZelkUdpObject message) =>
+    public static BinaryServerCommand Datagram(IZelkUdpObject message) =>
         new((int)UdpCatalogue.IdOf(message)) { DeserializedPayload = message };
 
     protected void Deliver(IZelkUdpObject message) =>

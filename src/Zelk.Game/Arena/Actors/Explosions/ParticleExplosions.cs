@@ -14,7 +14,7 @@ public sealed class ParticleExplosionActor : BlastSizedActor
     {
         Height = GroundClearance;
         base.OnSpawn(context);
-        ParticleSystem.Transform.LocalScale = new Vector3(((ExplosionSpawnContext)context).Size);
+        ParticleSystem.Transform.LocalScale = new Vector3(ScaleOf(((ExplosionSpawnContext)context).Size));
         ParticleSystem.Clear();
         ParticleSystem.Play();
         Sfx.Play("Shell_Explosion", Transform, follow: true);
@@ -42,7 +42,7 @@ public class ParticleSystemExplosionActor : Actor
         base.OnSpawn(context);
         _particleInstance = ParticleSystemPrefab.Take(Transform);
         _particleInstance.Transform.ResetLocalPose();
-        _particleInstance.Transform.LocalScale = new Vector3(((ExplosionSpawnContext)context).Size);
+        _particleInstance.Transform.LocalScale = new Vector3(ScaleOf(((ExplosionSpawnContext)context).Size));
     }
 
     public override void OnRemove(bool systemReset)

@@ -24,7 +24,7 @@ public sealed class CorpseActor : CollectableActor
     {
         base.OnSpawn(context);
         var spawn = (CorpseSpawnContext)context;
-        (CorpseSize, CorpseColor, IsOwnCorpse) = (spawn.Size, spawn.Color, spawn.IsOwnCorpse);
+        (CorpseSize, CorpseColor, IsOwnCorpse) = (ScaleOf(spawn.Size), spawn.Color, spawn.IsOwnCorpse);
         Size?.LocalScale = new Vector3(CorpseSize, 1, CorpseSize);
         _smoke = SmokeSocket.Spawn<ParticleSystem>();
         _smoke.Object.Name = nameof(SmokeSocket);

@@ -20,6 +20,7 @@ public sealed class TankActor : Actor
     private TrailRenderer[] _trailRenderers = [];
     private float _startTrailMultiplier;
     private bool _syncedThisLife;
+    private uint _newestSync;
 
     public required MultipleBarrelWeaponActor Weapon { get; init; }
 
@@ -83,8 +84,8 @@ public sealed class TankActor : Actor
         Name = IsPlayer ? SessionData.Current.PlayerName : Player.Name;
         (HP, MaxHP) = spawn.MaxHP > 0 ? (spawn.HP, spawn.MaxHP) : (MaxHP, MaxHP);
         (IsVisible, IsFacingForward, IsMoving, ForceSmoke, _syncedThisLife) = (true, true, false, false, false);
-        (FireRate, Speed) = (1, 0);
-        Cloak.Init(IsPlayer, OnInvisibilityAnimEnd);
+        (FireRate, Speed, XAngle, ZAngle, _newestSync) = (1, 0, 0, 0, 0);
+        Cloak.Init(IsPlayer, Tracks, OnInvisibilityAnimEnd);
         Transform.ResetTransform();
         Player.AttachTank(this);
         Weapon.Init();
@@ -98,7 +99,7 @@ public sealed class TankActor : Actor
         Exhaust.UpdateNitro(perks);
         base.OnSpawn(context);
         _odometer.Reset(this);
-        _tankSize.Value = spawn.Size;
+        _tankSize.Value = ScaleOf(spawn.Size);
         FitToSize();
         PoseParts();
 
@@ -115,9 +116,14 @@ public sealed class TankActor : Actor
     public void Sync(TankSync sync, uint timestamp)
     {
         base.Sync(sync, timestamp);
+
+        // Health and perks have no stamps of their own: an overtaken sync would undo a hit, or set off the bomb.
+        if (timestamp < _newestSync)
+            return;
+        _newestSync = timestamp;
         Weapon.UpdateRotaton(sync.WeaponRotation, timestamp);
         UpdateHPProperty(sync.HP, sync.MaxHP);
-        _tankSize.UpdateValue(sync.Size, timestamp);
+        _tankSize.UpdateValue(ScaleOf(sync.Size), timestamp);
         FitToSize();
         var perks = ShownPerks(sync.Perks);
         Perks.SetPerks(perks);
@@ -200,7 +206,7 @@ public sealed class TankActor : Actor
         if (!IsSpawned)
             return;
         PoseParts();
-        Cloak.Tick(Time.Delta, Tracks);
+        Cloak.Tick(Time.Delta);
         var raisesDust = IsVisible && (ForceSmoke || IsMoving || !IsPlayer);
         Exhaust.Update(lowHealth: HP / MaxHP < LowHealthShare, raisesDust, IsFacingForward);
     }

@@ -8,6 +8,7 @@ public sealed class TankCloak
 {
     private (Renderer Renderer, Material Solid, Material SeeThrough)[]? _swaps;
     private SimpleAnim _fade = null!;
+    private Track[] _tracks = [];
 
     /// <summary>Those whose material has no entry in the map stay as they are.</summary>
     public required Renderer[] Renderers { get; init; }
@@ -22,10 +23,12 @@ public sealed class TankCloak
     // Paired up once, while the renderers are still solid: a fade that turns back midway can't lose a material.
     private (Renderer Renderer, Material Solid, Material SeeThrough)[] Swaps => _swaps ??= PairMaterials();
 
-    public void Init(bool ownTank, Action<bool> onFadeEnd)
+    public void Init(bool ownTank, Track[] tracks, Action<bool> onFadeEnd)
     {
         _fade = (ownTank ? InvisibleMaterialAnim : InvisibleEnemyMaterialAnim).Instantiate();
         _fade.OnAnimStop = onFadeEnd.Invoke;
+        _tracks = tracks;
+        ApplyAlpha();
     }
 
     public void SetSolid(bool solid)
@@ -42,15 +45,20 @@ public sealed class TankCloak
             _fade.Play();
     }
 
-    public void Tick(float delta, Track[] tracks)
+    public void Tick(float delta)
     {
         if (!_fade.IsPlaying)
             return;
         _fade.Tick(delta);
+        ApplyAlpha();
+    }
+
+    private void ApplyAlpha()
+    {
         var alpha = _fade.GetValue();
         foreach (var swap in Swaps)
             swap.SeeThrough.Alpha = alpha;
-        foreach (var track in tracks)
+        foreach (var track in _tracks)
             track.UpdateAlpha(alpha);
     }
 

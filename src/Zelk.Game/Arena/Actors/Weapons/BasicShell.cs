@@ -21,14 +21,14 @@ public sealed class BasicShell : Actor
     {
         base.OnSpawn(context);
         BulletSmoke?.StartRotation = context.Rotation * MathX.DegToRad;
-        Size?.LocalScale = new Vector3(((BulletSpawnContext)context).TankSize);
+        Size?.LocalScale = new Vector3(ScaleOf(((BulletSpawnContext)context).TankSize));
         (_muzzle, _checkNextFrame) = ((MuzzleFlashSocket.Position, MuzzleFlashSocket.Rotation), true);
     }
 
     public void Sync(BulletSync sync, uint timestamp)
     {
         base.Sync(sync, timestamp);
-        Size?.LocalScale = new Vector3(sync.TankSize);
+        Size?.LocalScale = new Vector3(ScaleOf(sync.TankSize));
     }
 
     protected override void OnFrame()
