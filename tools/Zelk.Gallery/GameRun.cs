@@ -11,35 +11,19 @@ internal sealed class GameRun : IDisplay, IDisposable
 {
     private readonly RaylibDisplay _display;
 
-    public GameRun(RaylibDisplay display, MatchOptions match)
+    public GameRun(RaylibDisplay display, MatchOptions match, bool fromStartScreen = false)
     {
         _display = display;
-        Server = new ArenaServer(
-            DefaultGameConfig.Json,
-            new() { Match = match, SilenceSeconds = float.PositiveInfinity }
-        );
-        Host = new HeadlessHost(display: this);
-        Host.BeforeFrame += () =>
-        {
-            if (Time.Frame % 2 == 0)
-                Server.Step();
-        };
-        new GameContent(new GameSettings())
-        {
-            LocalArena = () => new NetworkConfig { Host = ArenaServer.Host, TcpPorts = [Server.TcpPort] },
-        }.Install();
+        Rig = new GameRig(match, showStartScreen: fromStartScreen, display: this);
+        Application.ScreenSize = Window.Size;
         Host.Device.Preferences.SetInt(MainMenuUIScript.TutorialShownKey, 1);
-        Host.StepUntil(
-            () =>
-                Scenes.Find<MainMenuUIScript>() is { PlayButton.IsRunning: true }
-                && Systems.Require<GameFlowSystem>().UpdConnected,
-            seconds: 120
-        );
-        Host.StepSeconds(1);
+        if (!fromStartScreen)
+            Rig.AtMenu().Host.StepSeconds(1);
     }
 
-    public HeadlessHost Host { get; }
-    public ArenaServer Server { get; }
+    public GameRig Rig { get; }
+    public HeadlessHost Host => Rig.Host;
+    public ArenaServer Server => Rig.Server;
 
     /// <summary>Runs one more frame, and gives what the window shows of it.</summary>
     public Texture Screenshot()
@@ -50,13 +34,7 @@ internal sealed class GameRun : IDisplay, IDisposable
         return shot ?? throw new InvalidOperationException("The window is minimised");
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Server.Dispose();
-        foreach (var error in Host.Errors)
-            Console.Error.WriteLine($"{error.Message}\n{error.StackTrace}");
-    }
+    public void Dispose() => Rig.Dispose();
 
     float IDisplay.Advance(int codePoint, bool bold) => _display.Advance(codePoint, bold);
 

@@ -16,7 +16,7 @@ internal static class MatchSheet
         game.Host.StepUntil(() => Systems.Require<GameSystem>().IsOwnTankSpawned);
         game.Server.With(match => match.Autopilot(match.Players.Find(SessionData.Current.Id)!));
 
-        var sheet = new ContactSheet(2, 1280, 720);
+        var sheet = new ContactSheet(2, (int)Window.Size.X, (int)Window.Size.Y);
         for (var shot = 1; shot <= Shots; shot++)
         {
             game.Host.StepSeconds(SecondsApart);

@@ -35,6 +35,20 @@ public static class Measure
         return new FrameTimes(times, bytes.Average()) { MedianBytes = bytes[count / 2] };
     }
 
+    /// <summary>Only the game's main thread is timed: the server and the network's threads run between its frames.</summary>
+    public static FrameTimes Frames(GameRig game, int count, int warmUp, Action? between = null) =>
+        Frames(
+            game.Host.Loop.RunFrame,
+            count,
+            warmUp,
+            () =>
+            {
+                between?.Invoke();
+                game.StepServer();
+                game.Host.Clock.Advance(game.Host.FrameLength);
+            }
+        );
+
     /// <summary>For work too short to time singly: the median over batches, per call.</summary>
     public static (double Nanoseconds, double Bytes) Calls(Action call, int batch = 10_000)
     {

@@ -1,8 +1,3 @@
-using Zelk.Content;
-using Zelk.Game.Arena;
-using Zelk.Game.Flow;
-using Zelk.Game.Net;
-using Zelk.Game.Ui;
 using Zelk.LocalServer;
 
 namespace Zelk.Benchmarks;
@@ -52,45 +47,16 @@ public sealed class CrowdedArenaBenchmark : IBenchmark
 
     private static FrameTimes Play(double share)
     {
-        using var server = new ArenaServer(DefaultGameConfig.Json, new ServerOptions { Match = MatchOptions.Empty });
-        using var host = new HeadlessHost();
-        void StepServer()
-        {
-            if (Time.Frame % 2 == 0)
-                server.Step();
-        }
-        host.BeforeFrame += StepServer;
-        host.Device.Preferences.SetInt(MainMenuUIScript.TutorialShownKey, 1);
-        new GameContent(new GameSettings())
-        {
-            LocalArena = () => new NetworkConfig { Host = ArenaServer.Host, TcpPorts = [server.TcpPort] },
-        }.Install();
-        host.StepUntil(() =>
-            Scenes.Find<MainMenuUIScript>() is { PlayButton.IsRunning: true }
-            && Systems.Require<GameFlowSystem>().UpdConnected
-        );
-        host.Press(Key.Enter);
-        host.StepUntil(() => Scenes.Find<MainMenuUIScript>() is null);
-
+        using var game = new GameRig().InBattle();
         var (tanks, shells, pickups) = ((int)(Tanks * share), (int)(Shells * share), (int)(Pickups * share));
-        server.With(match =>
-        {
-            match.Players.Find(SessionData.Current.Id)!.Tank!.Position = _centre;
-            match.Crowd(_centre, tanks, shells, pickups);
-        });
-        host.StepUntil(() => Systems.Require<GameSystem>().Actors.Count > tanks + shells + pickups);
-
-        // The server's tick and the network's threads run between the frames, so only the main thread is timed.
-        var times = Measure.Frames(
-            host.Loop.RunFrame,
-            count: 1800,
-            warmUp: 600,
-            between: () =>
+        game.OnServer(
+            (match, player) =>
             {
-                StepServer();
-                host.Clock.Advance(host.FrameLength);
+                player.Tank!.Position = _centre;
+                match.Crowd(_centre, tanks, shells, pickups);
             }
         );
-        return host.Errors.FirstOrDefault() is { } error ? throw new InvalidOperationException(error.Message) : times;
+        game.Host.StepUntil(() => game.Arena.Actors.Count > tanks + shells + pickups);
+        return Measure.Frames(game, count: 1800, warmUp: 600);
     }
 }

@@ -1,8 +1,4 @@
-using Zelk.Content;
 using Zelk.Desktop;
-using Zelk.Game.Arena;
-using Zelk.Game.Flow;
-using Zelk.Game.Net;
 using Zelk.Game.Ui;
 using Zelk.LocalServer;
 
@@ -29,7 +25,7 @@ public sealed class MatchBenchmark : IBenchmark
 
         using var window = new Window(new WindowOptions("Benchmark", 1280, 720));
         var blank = Blank(window.Display);
-        var drawn = Play(window.Display, minutes: 1, onWarm: () => { });
+        var drawn = Play(window.Display, minutes: 1);
         yield return new Figure(
             "frame drawn at 1280x720, median",
             drawn.Median,
@@ -52,54 +48,22 @@ public sealed class MatchBenchmark : IBenchmark
         return Measure.Frames(host.Loop.RunFrame);
     }
 
-    private static FrameTimes Play(IDisplay? display, int minutes, Action onWarm)
+    private static FrameTimes Play(IDisplay? display, int minutes, Action? onWarm = null)
     {
-        using var server = new ArenaServer(
-            DefaultGameConfig.Json,
-            new ServerOptions { Match = new MatchOptions { Bots = 11 } }
-        );
-        using var host = new HeadlessHost(display: display);
-        void StepServer()
-        {
-            if (Time.Frame % 2 == 0)
-                server.Step();
-            if (
-                Scenes.Find<DialogManager>()?.ActiveDialog is RespawnDialog
-                {
-                    IsLive: true,
-                    RespawnButton.Interactable: true
-                } dialog
-            )
-                dialog.RespawnButton.OnClick();
-        }
-        host.BeforeFrame += StepServer;
-        host.Device.Preferences.SetInt(MainMenuUIScript.TutorialShownKey, 1);
-        host.Device.Preferences.SetInt("AskedForRating", 1);
-        new GameContent(new GameSettings())
-        {
-            LocalArena = () => new NetworkConfig { Host = ArenaServer.Host, TcpPorts = [server.TcpPort] },
-        }.Install();
-        host.StepUntil(() =>
-            Scenes.Find<MainMenuUIScript>() is { PlayButton.IsRunning: true }
-            && Systems.Require<GameFlowSystem>().UpdConnected
-        );
-        host.Press(Key.Enter);
-        host.StepUntil(() => Scenes.Find<MainMenuUIScript>() is null);
-        server.With(match => match.Autopilot(match.Players.Find(SessionData.Current.Id)!));
-        host.StepSeconds(10);
-        onWarm();
-        var dialogs = Scenes.Find<DialogManager>()!;
+        using var game = new GameRig(new MatchOptions { Bots = 11 }, display: display).InBattle();
+        game.Host.Device.Preferences.SetInt("AskedForRating", 1);
+        game.OnServer((match, player) => match.Autopilot(player));
+        game.Host.StepSeconds(10);
+        onWarm?.Invoke();
+        var dialogs = game.Find<DialogManager>();
         return Measure.Frames(
-            host.Loop.RunFrame,
+            game,
             minutes * FramesPerMinute,
             warmUp: 0,
             between: () =>
             {
-                if (Time.Frame % 2 == 0)
-                    server.Step();
                 if (dialogs.ActiveDialog is RespawnDialog { IsLive: true, RespawnButton.Interactable: true } dialog)
                     dialog.RespawnButton.OnClick();
-                host.Clock.Advance(host.FrameLength);
             }
         );
     }

@@ -31,13 +31,6 @@ public static class Input
     /// <summary>For hosts: the event takes effect with the next frame.</summary>
     public static void Post(InputEvent inputEvent) => _posted.Add(inputEvent);
 
-    /// <summary>For hosts: the window lost the keyboard, so no release will arrive.</summary>
-    public static void ReleaseAllKeys()
-    {
-        foreach (var key in Enum.GetValues<Key>())
-            Post(new InputEvent(InputKind.KeyUp, key));
-    }
-
     public static bool KeyHeld(Key key) => _keys[(int)key].Held;
 
     /// <summary>In this frame; or, asked during a fixed step, since the previous one.</summary>
@@ -46,8 +39,6 @@ public static class Input
     public static float Axis(string name) => _axes.GetValueOrDefault(name);
 
     public static void SetAxis(string name, float value) => _axes[name] = value;
-
-    public static bool ButtonHeld(string name) => _buttons.GetValueOrDefault(name).Held;
 
     /// <summary>In this frame; or, asked during a fixed step, since the previous one.</summary>
     public static bool ButtonWentDown(string name) => _buttons.GetValueOrDefault(name).WentDown;

@@ -16,8 +16,6 @@ public sealed class Curve(params Keyframe[] keys) : IAsset
 
     public IReadOnlyList<Keyframe> Keys => keys;
 
-    public float EndTime => keys.Length == 0 ? 0 : keys[^1].Time;
-
     public static Curve Constant(float value) => new(new Keyframe(0, value));
 
     /// <summary>Straight lines through the points.</summary>

@@ -131,8 +131,6 @@ public class Transform
     /// <summary>Turns by Euler degrees about the object's own axes.</summary>
     public void Rotate(Vector3 euler) => LocalRotation = Quaternion.Normalize(LocalRotation * Rotations.Euler(euler));
 
-    public void LookAt(Vector3 target) => Rotation = Rotations.Look(target - Position);
-
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     /// <summary>Zero when the transform is scaled to nothing.</summary>

@@ -4,7 +4,6 @@ namespace Zelk.Content;
 public static class Theme
 {
     public const float Gap = 8;
-    public const float Margin = 2 * Gap;
     public const float Radius = 10;
 
     public static Vector2 Reference => new(960, 540);

@@ -1,11 +1,11 @@
 using Zelk.Content;
 using Zelk.LocalServer;
 
-namespace Zelk.Game.Tests;
+namespace Zelk.Harness;
 
 /// <summary>
-/// The whole game on the headless host, in lockstep with a stand-in server over loopback sockets. Disposing it fails the
-/// test if an error, or a warning about missing content, was logged that the test did not expect.
+/// The whole game on the headless host, in lockstep with a stand-in server over loopback sockets. Disposing it throws
+/// if an error, or a warning about missing content, was logged that was not expected.
 /// </summary>
 public sealed class GameRig : IDisposable
 {
@@ -23,7 +23,8 @@ public sealed class GameRig : IDisposable
         GameSettings? settings = null,
         NetworkConfig? server = null,
         bool hasOnlineServer = false,
-        bool showStartScreen = false
+        bool showStartScreen = false,
+        IDisplay? display = null
     )
     {
         Server = new ArenaServer(
@@ -31,7 +32,7 @@ public sealed class GameRig : IDisposable
             _serverOptions = new ServerOptions { Match = match ?? MatchOptions.Empty }
         );
         _serverOptions = _serverOptions with { TcpPort = Server.TcpPort };
-        Host = new HeadlessHost(device);
+        Host = new HeadlessHost(device, display: display);
         Host.BeforeFrame += StepServer;
         var standIn = new NetworkConfig { Host = ArenaServer.Host, TcpPorts = [_serverOptions.TcpPort] };
         new GameContent(settings ?? new GameSettings())
@@ -129,14 +130,14 @@ public sealed class GameRig : IDisposable
             .Errors.Concat(Host.Log.Where(entry => _missingContent.Any(entry.Message.Contains)))
             .Where(entry => !_expectedErrors.Exists(entry.Message.Contains))
             .ToList();
-        Assert.True(
-            surprises.Count == 0,
-            string.Join('\n', surprises.Take(3).Select(entry => $"{entry.Message}\n{entry.StackTrace}"))
-        );
+        if (surprises.Count > 0)
+            throw new InvalidOperationException(
+                string.Join('\n', surprises.Take(3).Select(entry => $"{entry.Message}\n{entry.StackTrace}"))
+            );
     }
 
-    // Thirty ticks to the client's sixty frames.
-    private void StepServer()
+    /// <summary>Thirty ticks to the client's sixty frames. Stepping the host does this by itself.</summary>
+    public void StepServer()
     {
         if (IsServerUp && Time.Frame % 2 == 0)
             Server.Step();
