@@ -15,7 +15,7 @@ public static class EffectTemplates
         return effect
             .EmitLayers()
             .Layer(Materials.Wave, Wave(blue, 9, 0.7f) with { Attached = true, Rate = 6, Duration = 0.4f }, 0.1f)
-            .Layer(Materials.Glow, Flash(Color.White.WithAlpha(0.85f), 6, 0.35f) with { Attached = true }, 1.6f)
+            .Layer(Materials.Glow, Flash(Color.White.WithAlpha(0.5f), 6, 0.22f) with { Attached = true }, 1.6f)
             .Layer(
                 Materials.Chevron,
                 Rising(blue, 1.3f) with

@@ -28,7 +28,7 @@ internal static class PerkMotifs
             PerkType.PlasmaShield => Ring(0.44f, 0.55f, Thickness, 16).Painted(color)
                 + Raised(Outlines.Circle(6, 0.33f)).Painted(color),
             PerkType.SpeedBoost => Bolt().Painted(color),
-            PerkType.Magnet => Horseshoe(color),
+            PerkType.Magnet => Horseshoe(color).Yawed(40),
             PerkType.SteadyTurret => (
                 Ring(0.3f, 0.41f, Thickness, 16) + Box(0.11f, Thickness + 0.02f, 0.4f).At(0, 0, 0.38f).Around(4)
             ).Painted(color) + Cylinder(0.09f, Thickness),
@@ -38,8 +38,9 @@ internal static class PerkMotifs
             PerkType.DoubleShot => Round(color).At(0.22f, 0, 0).Mirrored(),
             PerkType.Sapper => Detector(color),
             PerkType.MineAssgun => SpikedMine(color),
-            PerkType.Puncher => Arrow().Painted(color)
-                + Box(0.26f, Thickness, 0.15f).Yawed(-20).At(0.38f, 0, -0.16f).Mirrored(),
+            PerkType.Puncher => (
+                Arrow().Painted(color) + Box(0.3f, Thickness, 0.17f).At(0.34f, 0, -0.22f).Mirrored()
+            ).Yawed(90),
             PerkType.BigBang => Bomb(color),
             _ => throw new ArgumentOutOfRangeException(nameof(perk), perk, "This perk has no pickup"),
         };
