@@ -48,6 +48,9 @@ public sealed class GameRig : IDisposable
 
     public bool IsServerUp { get; private set; } = true;
 
+    /// <summary>The sockets stay open, but nothing is read, simulated or sent.</summary>
+    public bool IsServerFrozen { get; set; }
+
     public uint PlayerId => SessionData.Current.Id;
 
     public GameSystem Arena => Systems.Require<GameSystem>();
@@ -139,7 +142,7 @@ public sealed class GameRig : IDisposable
     /// <summary>Thirty ticks to the client's sixty frames. Stepping the host does this by itself.</summary>
     public void StepServer()
     {
-        if (IsServerUp && Time.Frame % 2 == 0)
+        if (IsServerUp && !IsServerFrozen && Time.Frame % 2 == 0)
             Server.Step();
     }
 }

@@ -1,0 +1,279 @@
+using Zelk.LocalServer;
+
+namespace Zelk.Game.Tests.Ui;
+
+public sealed class BattleScreenTests : IDisposable
+{
+    private readonly GameRig _game = new GameRig().InBattle();
+
+    private HeadlessHost Host => _game.Host;
+
+    private StatPanelScript Upgrades => _game.Find<StatPanelScript>();
+
+    private ScoreBoardScript Board => _game.Find<ScoreBoardScript>();
+
+    private ExperiencePanelScript Experience => _game.Find<ExperiencePanelScript>();
+
+    private Label Feed => _game.Find<KillInfoPanelScript>().FragInfoText;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Metal_brings_an_offer_for_each_level_which_can_be_clicked_while_driving()
+    {
+        _game.OnServer((_, me) => me.Tank!.GainMetal(24));
+        _game.Until("Metal: 24/25");
+        Assert.Equal(("1", 0), (Experience.CurrentLevelLabel.Text, Upgrades.OnOffer.Count));
+
+        _game.OnServer((_, me) => me.Tank!.GainMetal(76));
+        _game.Until("Metal: 0/125");
+        Assert.Equal("3", Experience.CurrentLevelLabel.Text);
+        Host.Hold(Key.D);
+        List<UpgradeType> chosen = [ChooseUpgrade(), ChooseUpgrade()];
+        _game.OnServer((_, me) => Assert.Equal(Vector2.UnitX, me.Stick));
+        Host.StepUntil(() => Upgrades.OnOffer.Count == 0 && Experience.ExpProgressBar.Value == 0);
+
+        Assert.Equal(2, _game.Sent(TcpTypes.RequestUpgrade));
+        Assert.All(
+            UpgradesPage(),
+            row => Assert.Equal($"[{chosen.Count(type => type == row.UpgradeType)}]", row.UpgradeLevelText.Text)
+        );
+        TapBoard();
+        Assert.Null(Scenes.Find<UpgradeIndicatorScript>() ?? (object?)Scenes.Find<PlayerScoreScript>());
+        TapBoard();
+        Assert.Equal("100", Scenes.Find<PlayerScoreScript>()!.ScoreText.Text);
+    }
+
+    [Fact]
+    public void A_stat_at_its_maximum_is_not_offered_again_and_the_bar_stays_full_beyond_the_table()
+    {
+        _game.OnServer((_, me) => me.Tank!.GainMetal(300_000));
+        Host.StepUntil(() => Experience.ExpProgressBar.Value == 1);
+        Host.FrameLength *= 4;
+
+        // Eleven stats go from level 1 to level 6.
+        var chosen = Enumerable.Range(0, 55).Select(_ => ChooseUpgrade()).ToList();
+
+        Assert.All(chosen.CountBy(type => type), times => Assert.Equal(5, times.Value));
+        Host.StepUntil(() => Upgrades.OnOffer.Count == 0);
+        Assert.Equal((false, 1), (Upgrades.StatsTween.IsOpen, Experience.ExpProgressBar.Value));
+    }
+
+    [Fact]
+    public void A_level_begins_exactly_at_its_boundary()
+    {
+        for (var index = 1u; 25ul * index * index <= uint.MaxValue; index++)
+        {
+            Assert.Equal(index, ExperiencePanelScript.LevelIndex(25 * index * index));
+            Assert.Equal(index - 1, ExperiencePanelScript.LevelIndex(25 * index * index - 1));
+        }
+    }
+
+    [Fact]
+    public void A_perk_has_an_icon_that_runs_down_from_its_pickup_to_its_end()
+    {
+        _game.OnServer((match, me) => match.Place(EPrefabs.PerkPickupPrefab, me.Tank!.Position, PerkType.PlasmaShield));
+        Host.StepUntil(() => Scenes.Find<PerkUIIconScript>() is not null);
+        var icon = Assert.Single(Scenes.FindAll<PerkUIIconScript>());
+        Host.StepSeconds(0.5);
+        Assert.InRange(icon.ProgressBar.Value, 0.85f, 1);
+
+        Host.Click(icon);
+        Assert.True(_game.Shows("Plasma shield"));
+        Host.StepUntil(() => icon.ProgressBar.Value < 0.1f);
+        Assert.True(icon.IsRunning && !_game.Shows("Plasma shield"));
+
+        Host.StepUntil(() => !icon.IsRunning, seconds: 2);
+    }
+
+    [Fact]
+    public void A_double_kill_has_its_banner_and_is_counted_by_the_server_and_the_respawn_dialog()
+    {
+        foreach (var victim in new[] { "First", "Second" })
+        {
+            Assert.False(_game.Shows("DOUBLE KILL"));
+            var enemy = _game.MeetEnemy(victim);
+            _game.OnServer((_, me) => enemy.Kill(me.Tank));
+            _game.Until($"fragged : {victim}");
+        }
+
+        _game.Until("DOUBLE KILL");
+        Assert.Equal(1, _game.Heard("Streak_DoubleKill"));
+        Host.StepUntil(() => Scenes.Find<KillStreakPrefabScript>() is null, seconds: 3);
+        _game.OnServer((_, me) => me.Tank!.Kill());
+
+        Assert.Equal("2", _game.ReadyToRespawn().Countdown.FragsLabel.Text);
+        _game.OnServer((_, me) => Assert.Equal([1u, 0, 0, 0, 0, 0], me.Record.KillStreaks));
+    }
+
+    [Fact]
+    public void After_a_respawn_an_arrow_points_to_the_wreck_until_it_is_salvaged()
+    {
+        var indicator = _game.Find<CorpseIndicatorScript>();
+        _game.OnServer((_, me) => me.Tank!.GainMetal(20));
+        _game.OnServer((_, me) => me.Tank!.Position = new Vector2(10, -19));
+        _game.OnServer((_, me) => me.Tank!.Kill());
+        _game.ReadyToRespawn();
+        Assert.False(indicator.Visibility.IsActive);
+
+        _game.Respawn();
+        _game.OnServer((_, me) => me.Tank!.Position = new Vector2(-10, -19));
+        Host.StepSeconds(2);
+        var offset = HeadlessHost.ScreenCentreOf(indicator) / Application.ScreenSize - new Vector2(0.5f);
+        Assert.True(indicator.Visibility.IsActive);
+        Assert.InRange(offset.X, 0.13f, 0.2f);
+        Assert.Equal(1, indicator.CompasImage.Transform.Up.X, tolerance: 0.02f);
+
+        _game.OnServer((_, me) => me.Tank!.Position = me.Corpse!.Position);
+        Host.StepUntil(() => !indicator.Visibility.IsActive);
+        Host.StepSeconds(1.5);
+        Assert.False(indicator.Visibility.IsActive);
+    }
+
+    [Fact]
+    public void A_stalled_link_shows_its_icon_until_data_flows_again()
+    {
+        var icon = _game.Find<SlowConnectionScript>().Image;
+        _game.IsServerFrozen = true;
+        Host.StepSeconds(0.5);
+        Assert.False(icon.Enabled);
+        Host.StepSeconds(0.5);
+        Assert.True(icon.Enabled);
+
+        _game.IsServerFrozen = false;
+        Host.StepSeconds(0.5);
+        Assert.False(icon.Enabled);
+    }
+
+    [Theory]
+    [InlineData("death")]
+    [InlineData("udp")]
+    [InlineData("tcp")]
+    public void A_new_life_finds_every_panel_clean(string end)
+    {
+        var (ring, victim) = (_game.Find<AimIndicatorScript>().Image, _game.MeetEnemy("Victim"));
+        _game.MeetEnemy("Bystander");
+        _game.OnServer(
+            (_, me) =>
+            {
+                me.Tank!.GainMetal(110);
+                me.Tank.Perks.Grant(PerkType.Magnet);
+            }
+        );
+        ChooseUpgrade();
+        UpgradesPage();
+        _game.OnServer((_, me) => victim.Kill(me.Tank));
+        Host.Hold(Key.LeftShift);
+        _game.Until("fragged : Victim");
+        Assert.True(ring.Enabled && Upgrades.StatsTween.IsOpen && Scenes.Find<PerkUIIconScript>() is not null);
+
+        if (end == "death")
+        {
+            _game.OnServer((_, me) => me.Tank!.Kill());
+            _game.ReadyToRespawn();
+            Assert.False(ring.Enabled);
+            _game.Respawn();
+        }
+        else
+        {
+            (end == "udp" ? (Action<uint>)_game.Server.DropUdp : _game.Server.Disconnect)(_game.PlayerId);
+            Host.Click(_game.AtMenu().Menu.PlayButton);
+            Host.StepUntil(() => _game.IsInBattle);
+            Assert.Empty(Feed.Text);
+        }
+
+        Assert.Empty(Upgrades.OnOffer);
+        Assert.False(_game.Shows("Level up") || ring.Enabled);
+        Assert.Null(Scenes.Find<PerkUIIconScript>());
+        Assert.All(Scenes.FindAll<UpgradeIndicatorScript>(), row => Assert.Equal("[0]", row.UpgradeLevelText.Text));
+        Assert.All(Scenes.FindAll<StatUpgradeButtonScript>(includeInactive: true), card => Assert.Equal(1, card.NextLevel));
+        _game.Until("Metal: 0/25");
+        Assert.Equal(0, _game.Arena.Session.LocalPlayer!.CurrentFrags);
+        Assert.Equal(1, _game.Find<BoostButtonScript>().ProgressRadial.Value);
+        _game.OnServer((_, me) => Assert.False(me.NitroHeld));
+    }
+
+    [Fact]
+    public void A_name_is_drawn_as_it_is_written_wherever_it_shows()
+    {
+        const string name = "<color=red>X</color>";
+        var enemy = _game.MeetEnemy(name);
+        Host.StepUntil(() => Host.VisibleLabels().Count(label => label.Drawn() == name) == 1 && Board.TopPlayersScores.Any(row => row.NameText.Text == name));
+        Assert.StartsWith("<color=red>X", Board.TopPlayersScores.Single(row => row.NameText.Text == name).NameText.Drawn());
+
+        Frag(name, "two\nlines", FragType.Skirmish);
+
+        Assert.Equal($"{name} fragged : two lines", Feed.Drawn().TrimEnd());
+        Assert.All(Feed.Layout.Glyphs.ToArray(), glyph => Assert.Null(glyph.Color));
+        _game.OnServer((_, me) => me.Tank!.Kill(enemy));
+        Assert.Equal(name, _game.Dialog<RespawnDialog>().PlayerLabel.Drawn());
+    }
+
+    [Fact]
+    public void The_feed_keeps_three_lines_and_a_timer_from_before_it_was_hidden_drops_none()
+    {
+        var (session, me) = (_game.Arena.Session, _game.Arena.Session.LocalPlayer);
+        session.LocalPlayer = null;
+        Frag("Early", "bird", FragType.EnemyTankFragged);
+        session.LocalPlayer = me;
+        Assert.Equal("<color=#24FF40>Early fragged : bird</color>\n", Feed.Text);
+        Host.StepSeconds(3);
+        Feed.Object.SetActive(false);
+        Feed.Object.SetActive(true);
+
+        foreach (var victim in "abcd")
+            Frag("X", $"{victim}", FragType.Skirmish);
+        Host.StepSeconds(4.5);
+        Assert.Equal("X fragged : b\nX fragged : c\nX fragged : d\n", Feed.Text);
+        Host.StepSeconds(1);
+        Assert.Equal("X fragged : c\nX fragged : d\n", Feed.Text);
+    }
+
+    [Fact]
+    public void The_scoreboard_sorts_by_metal_and_name_and_keeps_the_own_player_in_view()
+    {
+        _game.Server.With(match =>
+        {
+            foreach (var (index, name) in "FEDCBA".Index())
+                match.AddDummy(new Vector2(4 * index - 10, -19), $"{name}").GainMetal(10 + index / 2);
+        });
+
+        Host.StepUntil(() => Board.TopPlayersScores[0].ScoreText.Text == "12");
+
+        Assert.Equal(
+            ["A", "B", "C", "D", _game.Menu.NameInput.Text],
+            Board.TopPlayersScores.Select(row => row.NameText.Text)
+        );
+    }
+
+    private static void Frag(string killer, string victim, FragType type) =>
+        EventsManager.SendEvent(
+            new ShowFragInfoEvent(new FragInfo { PlayerName = killer, FraggedPlayerName = victim }, type)
+        );
+
+    // With a double click, which must spend one point.
+    private UpgradeType ChooseUpgrade()
+    {
+        var panel = Upgrades;
+        var group = panel.Object.Get<CanvasGroup>()!;
+        Host.StepUntil(() => panel.OnOffer is [{ UpgradeBtn.Interactable: true }, ..] && group.Alpha == 1);
+        var card = panel.OnOffer[0];
+        Host.Click(card);
+        Host.Click(card);
+        return card.UpgradeType;
+    }
+
+    private void TapBoard()
+    {
+        Host.Click(Board);
+        Host.StepSeconds(0.5);
+    }
+
+    private List<UpgradeIndicatorScript> UpgradesPage()
+    {
+        TapBoard();
+        var rows = Scenes.FindAll<UpgradeIndicatorScript>();
+        Assert.Equal(11, rows.Count);
+        return rows;
+    }
+}

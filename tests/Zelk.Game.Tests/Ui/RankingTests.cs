@@ -1,0 +1,159 @@
+using System.Globalization;
+using Zelk.LocalServer;
+
+namespace Zelk.Game.Tests.Ui;
+
+public sealed class RankingTests : IDisposable
+{
+    private const string Champion = "Pipe|Dream";
+
+    private readonly GameRig _game = new GameRig().AtMenu();
+    private readonly Dictionary<RankingDialogState, List<RankedPlayer>> _replies = [];
+    private readonly uint _championId;
+
+    public RankingTests()
+    {
+        // Two lives, so that the best of a day and the sum of a week differ.
+        _championId = _game.Server.With(match =>
+        {
+            match.SeedRankings(100);
+            var tank = match.AddDummy(UiSteps.OpenGround, Champion);
+            tank.GainMetal(9000);
+            tank.Kill();
+            match.Spawn(tank.Player, -UiSteps.OpenGround).GainMetal(7000);
+            return tank.Player.Id;
+        });
+        EventsManager.AddListener<UpdateDialogEvent>(update =>
+        {
+            if (update.Model is RankingDialogParameters reply)
+                _replies[reply.RankingType] = [.. reply.RankingData!.Cast<RankedPlayer>()];
+        });
+    }
+
+    private HeadlessHost Host => _game.Host;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Each_tab_shows_its_hundred_rows_in_their_places_after_any_scroll()
+    {
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        foreach (var tab in Enum.GetValues<RankingDialogState>()[..3])
+        {
+            var list = Show(dialog, tab);
+            var (scroller, middle) = (list.Object.Get<ScrollView>()!, HeadlessHost.ScreenCentreOf(list));
+            Assert.Equal(100, _replies[tab].Count);
+            Assert.Equal(1, CheckVisibleRows(list, _replies[tab]).Min());
+
+            Host.Pointer(InputKind.PointerDown, middle);
+            Host.Pointer(InputKind.PointerMove, middle + new Vector2(0, 1500));
+            Assert.True(CheckVisibleRows(list, _replies[tab]).Min() > 20);
+            Host.Pointer(InputKind.PointerUp, middle);
+            Host.StepSeconds(0.5);
+            Assert.Equal(100, CheckVisibleRows(list, _replies[tab]).Max());
+
+            foreach (var position in new[] { 1, 0.995f, 0.013f, 0.5f, 0.49f, 0.507f, 0 })
+            {
+                scroller.NormalizedPosition = new Vector2(0, position);
+                Host.Step();
+                CheckVisibleRows(list, _replies[tab]);
+            }
+        }
+
+        Show(dialog, RankingDialogState.Daily);
+        Assert.Equal((2, 1), (_game.Sent(TcpTypes.GetRanking), _game.Sent(TcpTypes.GetHallOfFame)));
+    }
+
+    [Fact]
+    public void A_tab_chosen_before_the_first_reply_never_shows_the_other_list()
+    {
+        _game.IsServerFrozen = true;
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        Host.Click(dialog.Tabs[(int)RankingDialogState.Weekly]);
+        Assert.True(_game.Shows("Loading"));
+        _game.IsServerFrozen = false;
+
+        Host.StepUntil(() => _game.Shows(Champion));
+        Assert.True(_game.Shows("16000") && !_game.Shows("9000"));
+        Show(dialog, RankingDialogState.Daily);
+        Assert.True(_game.Shows("9000") && !_game.Shows("16000"));
+    }
+
+    [Fact]
+    public void A_name_opens_one_profile_which_shows_nobody_elses_figures()
+    {
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        var rows = Show(dialog, RankingDialogState.Daily).Object.GetAllInChildren<RankingListItemRenderer>();
+        var (first, second) = (rows.Single(row => row.RankLabel.Text == "1"), rows.Single(row => row.RankLabel.Text == "2"));
+        Host.Click(first.RankBtn);
+        Assert.True(_game.Shows("First place of a day"));
+
+        _game.IsServerFrozen = true;
+        Host.Click(first.NameBtn);
+        var profile = _game.Open<ProfileDialog>(first.NameBtn);
+        Assert.Equal((Champion, _championId), (profile.PlayerName.Text, profile.Model.PlayerId));
+        Host.Click(profile.CloseBtn);
+        _game.Dialog<RankingDialog>();
+        profile = _game.Open<ProfileDialog>(second.NameBtn);
+        _game.IsServerFrozen = false;
+
+        Host.StepUntil(() => profile.Content.IsActive);
+        Assert.Equal(second.AlloyBtn.BtnLabel!.Text, profile.Stat(GameStatEnum.AlloyCollected));
+        Assert.Equal(2, _game.Sent(TcpTypes.GetStats));
+    }
+
+    [Fact]
+    public void The_countdown_runs_to_midnight_and_the_week_ends_with_Sunday()
+    {
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        (string Now, RankingDialogState Tab, string Shown)[] cases =
+        [
+            ("2026-01-07 22:00:00", RankingDialogState.Weekly, "4d 01:59:59"),
+            ("2026-01-07 22:00:00", RankingDialogState.Daily, "01:59:59"),
+            ("2026-01-11 22:00:00", RankingDialogState.Weekly, "01:59:59"),
+            ("2026-01-11 23:54:53", RankingDialogState.Daily, "05:06"),
+            ("2026-01-12 00:00:00", RankingDialogState.Weekly, "6d 23:59:59"),
+            ("2026-01-12 23:59:58", RankingDialogState.Daily, "01"),
+        ];
+
+        foreach (var (now, tab, shown) in cases)
+        {
+            // Half a second early, which leaves the click its frames.
+            Host.Clock.SetUtcNow(DateTime.Parse(now, CultureInfo.InvariantCulture).AddSeconds(-0.5));
+            Host.Click(dialog.Tabs[(int)tab]);
+            Assert.Equal(shown, dialog.TimerLabel.Text);
+        }
+
+        Host.StepSeconds(4);
+        Assert.Equal("00", dialog.TimerLabel.Text);
+    }
+
+    private RecyclingScrollView Show(RankingDialog dialog, RankingDialogState tab)
+    {
+        RecyclingScrollView list = tab == RankingDialogState.HallOfFame ? dialog.HofDataList : dialog.RankingDataList;
+        Host.Click(dialog.Tabs[(int)tab]);
+        Host.StepUntil(() => list.IsRunning);
+        Host.Step();
+        return list;
+    }
+
+    /// <returns>The ranks in view.</returns>
+    private static List<int> CheckVisibleRows(RecyclingScrollView list, List<RankedPlayer> models)
+    {
+        var (content, view) = (list.RootTransform, ((RectTransform)list.Transform).Size.Y);
+        var (rowHeight, rows) = (content.Size.Y / models.Count, list.Object.GetAllInChildren<RecyclingScrollViewCell>());
+        Assert.Equal(10, rows.Count);
+
+        var ranks = new List<int>();
+        for (var down = 1f; down < view; down += 10)
+        {
+            var depth = content.AnchoredPosition.Y + down;
+            var row = rows.Single(row => Math.Abs(-row.Transform.LocalPosition.Y - rowHeight / 2 - depth - 0.01f) < rowHeight / 2);
+            var model = models[(int)((depth + 0.01f) / rowHeight)];
+            Assert.Equal([$"{model.Rank}", model.Name], row.Object.GetAllInChildren<Label>().Take(2).Select(label => label.Text));
+            ranks.Add(model.Rank);
+        }
+
+        return ranks;
+    }
+}
