@@ -19,7 +19,7 @@ public sealed class NamedContentTests : IDisposable
     {
         var named = Literals("""Sfx\.Play\(([^(),]*)""")
             .Concat(Literals("""\bPlay\(("\w+"), loop"""))
-            .Concat(Literals("""("(?:SFX_(?!Volume)|UI_)\w+")"""))
+            .Concat(Literals("""("(?:SFX|UI)_(?!Volume)\w+")"""))
             .Concat(Literals("""(?:Sound\w*(?<!Preference)|SFX_\w+) = ("\w+")"""))
             .Concat(Streaks().Select(streak => streak.AudioFileName))
             .ToList();

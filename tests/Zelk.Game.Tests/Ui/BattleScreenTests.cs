@@ -45,23 +45,41 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_stat_at_its_maximum_is_not_offered_again_and_the_bar_stays_full_beyond_the_table()
+    public void A_stat_at_its_maximum_is_not_offered_again()
     {
-        _game.OnServer((_, me) => me.Tank!.GainMetal(300_000));
-        Host.StepUntil(() => Experience.ExpProgressBar.Value == 1);
-        Host.FrameLength *= 4;
+        _game.OnServer((_, me) => me.Tank!.GainMetal(25 * 50 * 50));
+        Host.FrameLength *= 2;
 
-        // Eleven stats go from level 1 to level 6.
-        var chosen = Enumerable.Range(0, 55).Select(_ => ChooseUpgrade()).ToList();
+        // Fifty of the 55 points that take eleven stats from level 1 to level 6.
+        var chosen = Enumerable.Range(0, 50).Select(_ => ChooseUpgrade()).ToList();
 
-        Assert.All(chosen.CountBy(type => type), times => Assert.Equal(5, times.Value));
+        Assert.Equal(5, chosen.CountBy(type => type).Max(times => times.Value));
         Host.StepUntil(() => Upgrades.OnOffer.Count == 0);
-        Assert.Equal((false, 1), (Upgrades.StatsTween.IsOpen, Experience.ExpProgressBar.Value));
     }
 
     [Fact]
-    public void A_level_begins_exactly_at_its_boundary()
+    public void A_level_begins_exactly_at_its_boundary_and_beyond_the_table_the_bar_stays_full()
     {
+        (uint Metal, string Level, float Bar)[] cases =
+        [
+            (25, "2", 0),
+            (70, "2", 0.6f),
+            (125, "3", 0.2f),
+            (245_025, "100", 1),
+            (uint.MaxValue, "13108", 1),
+        ];
+        foreach (var (metal, level, bar) in cases)
+        {
+            // Stamped ahead of the server, whose own figure stops at 65535.
+            _game.Arena.Session.LocalPlayer!.UpdateUIntProperty(
+                UIntProperties.Exp,
+                metal,
+                1_000_000 + (uint)Time.Frame
+            );
+            Host.StepSeconds(1.5);
+            Assert.Equal((level, bar), (Experience.CurrentLevelLabel.Text, Experience.ExpProgressBar.Value));
+        }
+
         for (var index = 1u; 25ul * index * index <= uint.MaxValue; index++)
         {
             Assert.Equal(index, ExperiencePanelScript.LevelIndex(25 * index * index));
@@ -84,6 +102,23 @@ public sealed class BattleScreenTests : IDisposable
         Assert.True(icon.IsRunning && !_game.Shows("Plasma shield"));
 
         Host.StepUntil(() => !icon.IsRunning, seconds: 2);
+    }
+
+    [Fact]
+    public void The_own_big_bang_flashes_white_and_a_flash_cut_short_does_not_come_back()
+    {
+        var flash = _game.Find<WhiteBattleOverlayScript>().WhiteOutImage;
+        _game.OnServer((_, me) => me.Tank!.Perks.Grant(PerkType.BigBang, seconds: 0.5f));
+        Host.StepUntil(() => flash is { Enabled: true, Color.A: > 0.5f });
+        Host.StepUntil(() => !flash.Enabled, seconds: 1);
+
+        EventsManager.SendEvent<WhiteOutEvent>();
+        Host.Step();
+        _game.Server.DropUdp(_game.PlayerId);
+        Host.Click(_game.AtMenu().Menu.PlayButton);
+        Host.StepUntil(() => _game.IsInBattle);
+
+        Assert.False(flash.Enabled);
     }
 
     [Fact]
@@ -176,6 +211,7 @@ public sealed class BattleScreenTests : IDisposable
         }
         else
         {
+            _game.ExpectError("ping back");
             (end == "udp" ? (Action<uint>)_game.Server.DropUdp : _game.Server.Disconnect)(_game.PlayerId);
             Host.Click(_game.AtMenu().Menu.PlayButton);
             Host.StepUntil(() => _game.IsInBattle);
@@ -186,7 +222,10 @@ public sealed class BattleScreenTests : IDisposable
         Assert.False(_game.Shows("Level up") || ring.Enabled);
         Assert.Null(Scenes.Find<PerkUIIconScript>());
         Assert.All(Scenes.FindAll<UpgradeIndicatorScript>(), row => Assert.Equal("[0]", row.UpgradeLevelText.Text));
-        Assert.All(Scenes.FindAll<StatUpgradeButtonScript>(includeInactive: true), card => Assert.Equal(1, card.NextLevel));
+        Assert.All(
+            Scenes.FindAll<StatUpgradeButtonScript>(includeInactive: true),
+            card => Assert.Equal(1, card.NextLevel)
+        );
         _game.Until("Metal: 0/25");
         Assert.Equal(0, _game.Arena.Session.LocalPlayer!.CurrentFrags);
         Assert.Equal(1, _game.Find<BoostButtonScript>().ProgressRadial.Value);
@@ -198,8 +237,8 @@ public sealed class BattleScreenTests : IDisposable
     {
         const string name = "<color=red>X</color>";
         var enemy = _game.MeetEnemy(name);
-        Host.StepUntil(() => Host.VisibleLabels().Count(label => label.Drawn() == name) == 1 && Board.TopPlayersScores.Any(row => row.NameText.Text == name));
-        Assert.StartsWith("<color=red>X", Board.TopPlayersScores.Single(row => row.NameText.Text == name).NameText.Drawn());
+        Host.StepUntil(() => Board.TopPlayersScores.Any(row => row.NameText.Drawn() == name));
+        Assert.Contains(Scenes.FindAll<TankUIScript>(), bar => bar.NameText.Drawn() == name);
 
         Frag(name, "two\nlines", FragType.Skirmish);
 

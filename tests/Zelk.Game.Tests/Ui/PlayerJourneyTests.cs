@@ -89,7 +89,25 @@ public sealed class PlayerJourneyTests
 
         Assert.Null(game.OwnTank);
         Assert.Null(Scenes.Find<BattleCanvasUIScript>());
+        var own = game.Open<ProfileDialog>(game.Menu.ProfileButton);
+        game.Host.StepUntil(() => own.Content.IsActive);
+        Assert.Equal((game.Menu.NameInput.Text, "1"), (own.PlayerName.Text, own.Stat(GameStatEnum.Deaths)));
+        game.Host.Click(own.CloseBtn);
+        game.Host.StepUntil(() => !game.IsOverlayUp());
         game.InBattle();
+    }
+
+    [Fact]
+    public void A_configuration_without_the_session_timespan_still_offers_a_respawn()
+    {
+        using var game = new GameRig().InBattle();
+        var config = SessionData.Current.GameConfig;
+        var others = config.BaseParameters!.FindAll(parameter => parameter.Name != "Ad_SessionTimespan");
+        SessionData.Default(config with { BaseParameters = others }, SessionData.Current);
+
+        game.OnServer((_, me) => me.Tank!.Kill());
+
+        game.Respawn();
     }
 
     [Fact]
@@ -124,7 +142,7 @@ public sealed class PlayerJourneyTests
     [InlineData(3, true)]
     [InlineData(4, true)]
     [InlineData(5, false)]
-    public void Running_out_of_lives_asks_for_a_rating_and_each_answer_leads_to_a_new_tank(int stars, bool hasStore)
+    public void Running_out_of_lives_asks_for_a_rating_and_each_answer_leads_back_into_battle(int stars, bool hasStore)
     {
         using var game = new GameRig(settings: hasStore ? _withStore : null).InBattle();
         var lives = Systems.Require<LivesSystem>();
@@ -138,11 +156,18 @@ public sealed class PlayerJourneyTests
         Assert.Equal(stars, prompt.Stars.Count(star => star.IsOn));
         game.Host.Click(prompt.RateAppButton);
         if (stars < 4)
+        {
             game.Host.Click(game.Dialog<OkDialog>().OkButton);
-        game.Respawn();
+            game.Respawn();
+        }
+        else
+        {
+            // The store is a trip to the background, from which the game comes back by a new connection.
+            game.InBattle();
+        }
 
         Assert.Equal(stars < 4 ? [] : [hasStore ? _withStore.Pages.Store : ""], game.Host.Device.OpenedPages);
-        Assert.Equal((5, 1), (lives.CurrentLives, game.Sent(TcpTypes.AAVerifyClient)));
+        Assert.Equal((5, stars < 4 ? 1 : 2), (lives.CurrentLives, game.Sent(TcpTypes.AAVerifyClient)));
         Assert.Equal(1, game.Host.Device.Preferences.GetInt("RatingSent"));
     }
 

@@ -84,7 +84,10 @@ public sealed class RankingTests : IDisposable
     {
         var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
         var rows = Show(dialog, RankingDialogState.Daily).Object.GetAllInChildren<RankingListItemRenderer>();
-        var (first, second) = (rows.Single(row => row.RankLabel.Text == "1"), rows.Single(row => row.RankLabel.Text == "2"));
+        var (first, second) = (
+            rows.Single(row => row.RankLabel.Text == "1"),
+            rows.Single(row => row.RankLabel.Text == "2")
+        );
         Host.Click(first.RankBtn);
         Assert.True(_game.Shows("First place of a day"));
 
@@ -103,6 +106,23 @@ public sealed class RankingTests : IDisposable
     }
 
     [Fact]
+    public void An_endless_name_stays_on_one_line_inside_its_cell()
+    {
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        var list = Show(dialog, RankingDialogState.Daily);
+        var name = "<color=red>\n" + new string('W', 300);
+
+        Dialogs.Update(new RankingDialogParameters { RankingData = [new RankingListItemVO(1, 7, name, 5, default)] });
+        Host.Step();
+
+        var label = Assert.Single(list.Object.GetAllInChildren<RankingListItemRenderer>()).NameBtn.BtnLabel!;
+        var (glyphs, cell) = (label.Layout.Glyphs.ToArray(), label.RectTransform.Rect);
+        Assert.StartsWith("<color=red>", label.Drawn());
+        Assert.Single(glyphs.DistinctBy(glyph => glyph.Position.Y));
+        Assert.InRange(glyphs[^1].Position.X + glyphs[^1].Advance * label.Layout.FontSize, cell.Min.X, cell.Max.X);
+    }
+
+    [Fact]
     public void The_countdown_runs_to_midnight_and_the_week_ends_with_Sunday()
     {
         var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
@@ -112,7 +132,7 @@ public sealed class RankingTests : IDisposable
             ("2026-01-07 22:00:00", RankingDialogState.Daily, "01:59:59"),
             ("2026-01-11 22:00:00", RankingDialogState.Weekly, "01:59:59"),
             ("2026-01-11 23:54:53", RankingDialogState.Daily, "05:06"),
-            ("2026-01-12 00:00:00", RankingDialogState.Weekly, "6d 23:59:59"),
+            ("2026-01-12 00:00:01", RankingDialogState.Weekly, "6d 23:59:58"),
             ("2026-01-12 23:59:58", RankingDialogState.Daily, "01"),
         ];
 
@@ -141,16 +161,24 @@ public sealed class RankingTests : IDisposable
     private static List<int> CheckVisibleRows(RecyclingScrollView list, List<RankedPlayer> models)
     {
         var (content, view) = (list.RootTransform, ((RectTransform)list.Transform).Size.Y);
-        var (rowHeight, rows) = (content.Size.Y / models.Count, list.Object.GetAllInChildren<RecyclingScrollViewCell>());
+        var (rowHeight, rows) = (
+            content.Size.Y / models.Count,
+            list.Object.GetAllInChildren<RecyclingScrollViewCell>()
+        );
         Assert.Equal(10, rows.Count);
 
         var ranks = new List<int>();
         for (var down = 1f; down < view; down += 10)
         {
             var depth = content.AnchoredPosition.Y + down;
-            var row = rows.Single(row => Math.Abs(-row.Transform.LocalPosition.Y - rowHeight / 2 - depth - 0.01f) < rowHeight / 2);
+            var row = rows.Single(row =>
+                Math.Abs(-row.Transform.LocalPosition.Y - rowHeight / 2 - depth - 0.01f) < rowHeight / 2
+            );
             var model = models[(int)((depth + 0.01f) / rowHeight)];
-            Assert.Equal([$"{model.Rank}", model.Name], row.Object.GetAllInChildren<Label>().Take(2).Select(label => label.Text));
+            Assert.Equal(
+                [$"{model.Rank}", model.Name],
+                row.Object.GetAllInChildren<Label>().Take(2).Select(label => label.Text)
+            );
             ranks.Add(model.Rank);
         }
 

@@ -58,8 +58,7 @@ internal static class UiSteps
     public static bool IsOverlayUp(this GameRig game) =>
         game.Find<UIOverlayFullScreen>().Object.Get<CanvasGroup>()!.BlocksInput;
 
-    public static string Stat(this ProfileDialog profile, GameStatEnum stat) =>
-        profile.Button(stat).BtnLabel!.Text;
+    public static string Stat(this ProfileDialog profile, GameStatEnum stat) => profile.Button(stat).BtnLabel!.Text;
 
     public static InfoTooltipButton Button(this ProfileDialog profile, GameStatEnum stat) =>
         profile.Object.GetAllInChildren<InfoTooltipButton>().Single(button => button.StatEnum == stat);

@@ -32,6 +32,8 @@ public sealed class RewardDialog : DialogBase<RewardDialogParameters>
     protected override IPromise InitializeData()
     {
         RewardTween.SetOpen(false);
+        LabelAnimLeft.Reset();
+        LabelAnimRight.Reset();
         TopLabelRect.AnchorMax = TopLabelRect.AnchorMax with { X = Collapsed };
         BottomLabelRect.AnchorMin = BottomLabelRect.AnchorMin with { X = 1 - Collapsed };
         var placement = Model.Placement switch

@@ -11,6 +11,8 @@ public readonly record struct PlayerScore(string Name, uint Score, bool IsOwnPla
 
 public sealed class PlayerScoreScript : Component
 {
+    private uint? _shownScore;
+
     public required Image SliderFill { get; init; }
     public required Label ScoreText { get; init; }
     public required Label NameText { get; init; }
@@ -21,11 +23,12 @@ public sealed class PlayerScoreScript : Component
     public void Show(PlayerScore row, uint topScore)
     {
         (SliderFill.Enabled, SliderFill.Color, ScoreSlider.Value) = (true, row.TankColor, (float)row.Score / topScore);
-        (NameText.Text, ScoreText.Text) = (row.Name, $"{row.Score}");
-        NameText.Color = row.IsOwnPlayer ? OwnNameColor : Color.White;
+        (NameText.Text, NameText.Color) = (row.Name, row.IsOwnPlayer ? OwnNameColor : Color.White);
+        if (_shownScore != row.Score)
+            (_shownScore, ScoreText.Text) = (row.Score, $"{row.Score}");
     }
 
-    public void ClearScore() => (SliderFill.Enabled, ScoreText.Text) = (false, "-");
+    public void ClearScore() => (SliderFill.Enabled, _shownScore, ScoreText.Text) = (false, null, "-");
 }
 
 /// <summary>A board that each tap takes on from closed to the scores, to the upgrades, and to closed again.</summary>

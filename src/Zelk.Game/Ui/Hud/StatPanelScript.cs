@@ -122,5 +122,11 @@ public sealed class StatPanelScript : ListeningBehaviour
         }
         StatsTween.Play(open: false);
         _upgradePanelIsOpen = false;
+        if (IsRunning)
+            return;
+
+        // Hidden, the panel would keep its closing for the start of the next battle.
+        StatsTween.SetOpen(false);
+        WithdrawOffer();
     }
 }

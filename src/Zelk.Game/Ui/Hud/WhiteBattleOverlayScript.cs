@@ -8,7 +8,11 @@ public sealed class WhiteBattleOverlayScript : ListeningBehaviour
 
     protected override void OnCreate() => Listen<WhiteOutEvent>(WhiteOutAnim.Restart);
 
-    protected override void OnDisable() => WhiteOutAnim.Reset();
+    protected override void OnDisable()
+    {
+        WhiteOutAnim.Reset();
+        WhiteOutImage.Enabled = false;
+    }
 
     protected override void OnFrame()
     {

@@ -24,6 +24,12 @@ public class MenuButtonController : Component
         }
     }
 
+    public event Action<bool> OnClick
+    {
+        add => Button.ValueChanged += value;
+        remove => Button.ValueChanged -= value;
+    }
+
     public void SetText(string text) => TextField?.Text = text;
 
     public virtual void EnableInteraction() => Button.Interactable = true;

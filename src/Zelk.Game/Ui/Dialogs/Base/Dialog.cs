@@ -28,6 +28,8 @@ public sealed record RectTransformValues(
     public RectTransformValues(RectTransform rect)
         : this(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta) { }
 
+    public Rect Rect { get; init; }
+
     public void ApplyTo(RectTransform rect) =>
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta) = this;
 
@@ -127,4 +129,6 @@ public abstract class Dialog<T> : Dialog
     protected virtual IPromise InitializeData() => Promise.Resolved();
 
     protected virtual void OnDataChanged() { }
+
+    protected virtual void ApplyParameters(T parameters) { }
 }

@@ -9,6 +9,8 @@ public sealed record LastDialogClosedEvent : GameEvent;
 public sealed record DialogPrefabsScriptable(DictionaryDialogTypeToDialog DialogPrefabs) : IAsset
 {
     public Dialog GetPrefabByDialogType(DialogType type) => DialogPrefabs[type];
+
+    public bool OnPrebuild() => true;
 }
 
 /// <summary>Shows one dialog at a time, keeps the others on a stack, and handles the back key.</summary>
