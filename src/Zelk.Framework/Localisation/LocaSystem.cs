@@ -1,10 +1,8 @@
 namespace Zelk.Framework;
 
 /// <summary>One table of texts for each language, by the language's lower-case English name.</summary>
-public sealed record LocalizationScriptable(DictionaryStringToLoca Localizations) : IAsset
+public sealed record LocalizationScriptable(DictionaryStringToLoca Localizations) : IAsset, IPrebuildCallbackReceiver
 {
-    public bool OnPrebuild() => true;
-
     public DictionaryStringToString GetLanguageLoca(string languageCode, string defaultLanguageCode)
     {
         if (Localizations.TryGetValue(languageCode.ToLowerInvariant(), out var table))

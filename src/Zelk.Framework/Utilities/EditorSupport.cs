@@ -4,6 +4,12 @@ namespace Zelk.Framework;
 
 // What content tools read; none of it has any effect in the running game.
 
+/// <summary>An asset that is asked before a build whether it is fit to ship.</summary>
+public interface IPrebuildCallbackReceiver
+{
+    bool OnPrebuild() => true;
+}
+
 public sealed class ReferencedFrom : Component;
 
 public sealed class EditorOnlyGameObjectScript : Component;

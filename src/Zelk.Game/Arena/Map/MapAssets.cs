@@ -1,22 +1,18 @@
 namespace Zelk.Game.Arena;
 
 /// <summary>The templates of the map objects, by the ids that layouts use.</summary>
-public sealed class MapPrefabsScriptable : IAsset
+public sealed class MapPrefabsScriptable : IAsset, IPrebuildCallbackReceiver
 {
     public DictionaryIntToGameObject MapPrefabs { get; init; } = [];
 
     public SceneObject? GetPrefabById(int id) => MapPrefabs.GetValueOrDefault(id);
-
-    public bool OnPrebuild() => true;
 }
 
 /// <summary>Local copies of layouts, for tools.</summary>
-public sealed record MapConfigScriptable(MapConfig[] MapConfigs, PolylineCollider[] ColliderConfigs) : IAsset
+public sealed record MapConfigScriptable(MapConfig[] MapConfigs, PolylineCollider[] ColliderConfigs) : IAsset, IPrebuildCallbackReceiver
 {
     public PolylineCollider? GetColliderById(int colliderId, int mapId) =>
         MapConfigs[mapId].GetColliderById(colliderId);
-
-    public bool OnPrebuild() => true;
 }
 
 public enum LevelObjectType

@@ -1,7 +1,7 @@
 namespace Zelk.Game.Flow;
 
 /// <summary>Who this build says it is.</summary>
-public sealed record GameVersionScriptable : IAsset
+public sealed record GameVersionScriptable : IAsset, IPrebuildCallbackReceiver
 {
     /// <summary>Two to four numbers, separated by dots.</summary>
     public string BundleVersion { get; init; } = "1.0.0";

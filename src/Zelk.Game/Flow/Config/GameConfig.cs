@@ -68,4 +68,4 @@ public sealed record GameConfig : IAsset
 }
 
 /// <summary>The configuration that ships with the build.</summary>
-public sealed record GameConfigScriptable(GameConfig GameConfig) : IAsset;
+public sealed record GameConfigScriptable(GameConfig GameConfig) : IAsset, IPrebuildCallbackReceiver;

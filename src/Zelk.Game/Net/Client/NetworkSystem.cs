@@ -118,13 +118,29 @@ public sealed partial class NetworkSystem : BaseNetworkSystem
     // Replies are matched by id alone, so a second query sent too early would take the first one's answer.
     private IPromise SendInTurn(IClientServerCommand query)
     {
-        var (previous, result) = (
-            _latestQueries.GetValueOrDefault(query.ResponseId, Promise.Resolved()),
-            new Promise()
-        );
-        _latestQueries[query.ResponseId] = result;
-        void Send() => SendTcpCommand(query).Then(result.Resolve, result.Reject);
-        previous.Then(Send, _ => Send());
+        if (!IsTcpConnected())
+            return SendTcpCommand(query);
+        var (connection, result, turnOver) = (ClientServerCommunication.NetworkService, new Promise(), new Promise());
+        var previous = _latestQueries.GetValueOrDefault(query.ResponseId, Promise.Resolved());
+        _latestQueries[query.ResponseId] = turnOver;
+        previous.Then(Send);
         return result;
+
+        void Send()
+        {
+            if (connection != ClientServerCommunication.NetworkService)
+                return;
+
+            // A live server answers within a ping's period, or not at all.
+            var patience = Seconds.After(ConnectionSettings.PingInterval / 1000.0, EndTurn);
+            SendTcpCommand(query).Then(result.Resolve, result.Reject).Then(EndTurn, _ => EndTurn());
+            turnOver.Then(patience.Dispose);
+        }
+
+        void EndTurn()
+        {
+            if (turnOver.State == Statuses.Pending)
+                turnOver.Resolve();
+        }
     }
 }

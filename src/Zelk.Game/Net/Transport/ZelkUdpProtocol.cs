@@ -14,6 +14,7 @@ public sealed class ZelkUdpProtocol : ConnectionProtocol
     private readonly ISocketConnection _connection;
     private readonly List<AckCommand> _pendingAcks = [];
     private readonly Queue<BinaryServerCommand> _receiveHistory = [];
+    private readonly HashSet<ushort> _idsInHistory = [];
     private NetworkZelkNoticeMap _noticeMap = new();
     private long _undecodable;
 
@@ -72,6 +73,7 @@ public sealed class ZelkUdpProtocol : ConnectionProtocol
         lock (_pendingAcks)
             _pendingAcks.Clear();
         _receiveHistory.Clear();
+        _idsInHistory.Clear();
     }
 
     /// <summary>Consumes acknowledgements and repeats on the way to the next message for the game.</summary>
@@ -113,7 +115,7 @@ public sealed class ZelkUdpProtocol : ConnectionProtocol
             _receiveHistory.TryPeek(out var oldest)
             && now - oldest.ProcessTimeStamp > ConnectionSettings.AckTimeout / 1000
         )
-            _receiveHistory.Dequeue();
+            _idsInHistory.Remove(_receiveHistory.Dequeue().SequenceId);
     }
 
     protected override void DropUnsent()
@@ -142,11 +144,8 @@ public sealed class ZelkUdpProtocol : ConnectionProtocol
     {
         // Acknowledge repeats too: the server resends because our first ack was lost.
         Send(new BinaryServerCommand(AckId) { SequenceId = message.SequenceId });
-        foreach (var seen in _receiveHistory)
-        {
-            if (seen.SequenceId == message.SequenceId)
-                return false;
-        }
+        if (!_idsInHistory.Add(message.SequenceId))
+            return false;
         message.ProcessTimeStamp = Time.Real;
         _receiveHistory.Enqueue(message);
         return true;

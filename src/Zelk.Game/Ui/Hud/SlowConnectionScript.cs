@@ -7,7 +7,7 @@ public sealed class SlowConnectionScript : Component
         StaticState.OnBoot(() => (SlowConnectionTime, ConnectionSlowDownEnabled) = (0, true));
 
     /// <summary>The real time of the latest mark; 0 for none.</summary>
-    public static double SlowConnectionTime { private get; set; }
+    public static double SlowConnectionTime { get; set; }
     public static bool ConnectionSlowDownEnabled { get; set; } = true;
 
     public float ConnectionSlowDownThreshold { get; init; } = 0.1f;
