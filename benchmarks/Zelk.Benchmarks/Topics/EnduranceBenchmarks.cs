@@ -1,8 +1,6 @@
-using Zelk.Game.Tests.Endurance;
-
 namespace Zelk.Benchmarks;
 
-/// <summary>The long form of one of the tests' ordeals, with what the game held before it as each figure's floor.</summary>
+/// <summary>The long form of an ordeal, with what the game held before it as each figure's floor.</summary>
 public abstract class EnduranceBenchmark(string name, Func<Aftermath> ordeal) : IBenchmark
 {
     private const double MostLogMegabytes = 5;

@@ -6,6 +6,9 @@ namespace Zelk.Game.Arena;
 /// </summary>
 public sealed class GameSystem : ListeningBehaviour, ISystem
 {
+    /// <summary>Far beyond any match. Actors never expire, so without a bound a faulty server could fill the memory.</summary>
+    public const int MaxActors = 2048;
+
     private static readonly Vector3 _levelUpOffset = new(0, -0.2f, 0);
 
     private readonly HashSet<SceneObject> _recycleGameObjects = [];
@@ -70,11 +73,11 @@ public sealed class GameSystem : ListeningBehaviour, ISystem
 
     public Actor? GetActor(uint id) => Actors.GetValueOrDefault(id);
 
-    /// <summary>Null when the id is taken, or when there is no template that can be spawned from this context.</summary>
+    /// <summary>Null when the id is taken, the arena is full, or no template can be spawned from this context.</summary>
     public Actor? SpawnActor(ActorSpawnContext context)
     {
         var template = Prefabs.Get(context.Prefab, context.PrefabID);
-        if (Actors.ContainsKey(context.ActorID) || template?.Get<Actor>()?.Accepts(context) != true)
+        if (Actors.Count >= MaxActors || Actors.ContainsKey(context.ActorID) || template?.Get<Actor>()?.Accepts(context) != true)
             return null;
         var actor = template.Take<Actor>(Transform);
         actor.Init(context.ActorID);

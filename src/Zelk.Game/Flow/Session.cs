@@ -3,6 +3,9 @@ namespace Zelk.Game.Flow;
 /// <summary>The players in the arena, by server id.</summary>
 public sealed class Session
 {
+    /// <summary>Far beyond any match: joins past it are ignored, all but the local player's.</summary>
+    public const int MaxPlayers = 1024;
+
     public Dictionary<uint, Player> Players { get; } = [];
 
     /// <summary>Outlives its entry in the table, until the next join replaces it.</summary>
@@ -19,10 +22,10 @@ public sealed class Session
             known.UpdateAfterRespawn(joined.Name, joined.ColorID);
             return;
         }
-        var player =
-            joined.PlayerID == Systems.Require<GameSystem>().PlayerController.ID
-                ? LocalPlayer = new LocalPlayer()
-                : new Player();
+        var isLocal = joined.PlayerID == Systems.Require<GameSystem>().PlayerController.ID;
+        if (!isLocal && Players.Count >= MaxPlayers)
+            return;
+        var player = isLocal ? LocalPlayer = new LocalPlayer() : new Player();
         player.Init(joined.Name, joined.PlayerID, joined.ColorID, joined.Exp, joined.Level);
         Players.Add(player.ID, player);
     }

@@ -1,7 +1,7 @@
 using Events;
 using Zelk.Game.Tests.Net;
 
-namespace Zelk.Game.Tests.Flow;
+namespace Zelk.Game.Tests;
 
 public sealed class RetryTests : PeerTests
 {

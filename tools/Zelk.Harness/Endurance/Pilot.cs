@@ -1,4 +1,4 @@
-namespace Zelk.Game.Tests.Endurance;
+namespace Zelk.Harness;
 
 /// <summary>A tireless player: presses Play, respawns, answers messages, and drives and fires at random.</summary>
 public sealed class Pilot
@@ -32,7 +32,10 @@ public sealed class Pilot
     public void PlayUntil(Func<bool> condition, double seconds = 60)
     {
         for (var end = Time.Real + seconds; !condition(); Think())
-            Assert.True(Time.Real < end, $"Not within {seconds} s:\n{string.Join("", Host.Log.TakeLast(9))}");
+        {
+            if (Time.Real > end)
+                throw new TimeoutException($"Not within {seconds} s:\n{string.Join('\n', Host.Log.TakeLast(9))}");
+        }
     }
 
     public void LetGo() => Array.ForEach(_keys, Host.Release);

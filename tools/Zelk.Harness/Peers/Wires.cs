@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Google.FlatBuffers;
 
-namespace Zelk.Game.Tests.Net;
+namespace Zelk.Harness;
 
 /// <summary>One TCP message, framed here without the client's help.</summary>
 public sealed record Frame(TcpTypes Id, byte[] Payload)

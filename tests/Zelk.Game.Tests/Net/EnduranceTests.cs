@@ -1,6 +1,6 @@
 using Xunit.Abstractions;
 
-namespace Zelk.Game.Tests.Endurance;
+namespace Zelk.Game.Tests.Net;
 
 public sealed class EnduranceTests(ITestOutputHelper output)
 {
@@ -98,7 +98,7 @@ public sealed class EnduranceTests(ITestOutputHelper output)
     private void AssertBounded(Aftermath run)
     {
         output.WriteLine($"{run}");
-        Assert.InRange(run.After.Megabytes, 1, run.Before.Megabytes + 100);
+        Assert.InRange(run.After.Megabytes, 1, run.Before.Megabytes + 20);
         Assert.InRange(run.LogMegabytes, 0, 5);
     }
 }

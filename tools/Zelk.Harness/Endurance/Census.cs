@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Zelk.Game.Tests.Endurance;
+namespace Zelk.Harness;
 
 /// <summary>Everything that could pile up in a long run. Sockets and memory include the server's.</summary>
 public sealed record Census(int Objects, int Pooled, int Listeners, int Timers, int Threads, int Sockets, double Megabytes)

@@ -1,8 +1,7 @@
 using Events;
-using Zelk.Game.Tests.Net;
 using Zelk.LocalServer;
 
-namespace Zelk.Game.Tests.Endurance;
+namespace Zelk.Harness;
 
 /// <summary>What an ordeal left behind.</summary>
 /// <param name="LogMegabytes">The size of the log file.</param>
@@ -111,7 +110,8 @@ public static class Ordeals
             Dialogs.Open(readers[i], showInstantly: true);
             for (var turn = 0; sent < count * (i + 1) / readers.Length; turn++)
             {
-                Assert.True(Network.IsTcpConnected());
+                if (!Network.IsTcpConnected())
+                    throw new InvalidOperationException("A damaged reply ended the connection");
                 Network.SendTcpCommand(commands[turn % commands.Length]());
                 if (turn % commands.Length == 0)
                     relay.ClientTcp!.Send(Damage(level).Bytes);
@@ -143,7 +143,7 @@ public static class Ordeals
             pilot.LetGo();
             Interrupt(game, round);
             game.Host.StepUntil(() => !Systems.Require<GameFlowSystem>().UpdConnected);
-            game.AtMenu();
+            pilot.PlayUntil(() => pilot.IsPlaying);
             if (round != rounds / 3)
                 continue;
             EmptyTheArena(game);
@@ -157,6 +157,7 @@ public static class Ordeals
     // So that a count does not depend on what the bots happen to be doing.
     private static void EmptyTheArena(GameRig game)
     {
+        game.Host.StepSeconds(1);
         Systems.Require<GameFlowSystem>().PauseGameTick();
         game.Host.StepSeconds(1);
         game.Arena.ResetSystem(soft: true);

@@ -1,9 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using Events;
-using Zelk.Game.Tests.Net;
 
-namespace Zelk.Game.Tests.Endurance;
+namespace Zelk.Harness;
 
 /// <summary>Stands between a game and its stand-in server, where it can read, change and add to what passes.</summary>
 public sealed class Relay : IDisposable

@@ -1,4 +1,4 @@
-namespace Zelk.Game.Tests.Endurance;
+namespace Zelk.Harness;
 
 /// <summary>Damages real messages a little, so that most still get past the decoder and into the game.</summary>
 public sealed class Mutator(int seed)
