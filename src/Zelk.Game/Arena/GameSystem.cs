@@ -77,7 +77,11 @@ public sealed class GameSystem : ListeningBehaviour, ISystem
     public Actor? SpawnActor(ActorSpawnContext context)
     {
         var template = Prefabs.Get(context.Prefab, context.PrefabID);
-        if (Actors.Count >= MaxActors || Actors.ContainsKey(context.ActorID) || template?.Get<Actor>()?.Accepts(context) != true)
+        if (
+            Actors.Count >= MaxActors
+            || Actors.ContainsKey(context.ActorID)
+            || template?.Get<Actor>()?.Accepts(context) != true
+        )
             return null;
         var actor = template.Take<Actor>(Transform);
         actor.Init(context.ActorID);

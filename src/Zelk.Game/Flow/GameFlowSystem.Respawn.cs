@@ -11,6 +11,7 @@ public sealed partial class GameFlowSystem
     private const string AskedForRatingKey = "AskedForRating";
 
     private readonly List<IPromise> _respawnPromiseList = [];
+    private IDisposable? _spawnRetryTimer;
 
     private static bool WasAskedForRating => Application.Device.Preferences.GetInt(AskedForRatingKey) > 0;
 
@@ -26,6 +27,7 @@ public sealed partial class GameFlowSystem
     public IPromise RespawnRetry()
     {
         var promise = new Promise();
+        _spawnRetryTimer?.Dispose();
         RespawnRetryHandler(promise, SpawnRetries);
         return promise;
     }
@@ -57,7 +59,7 @@ public sealed partial class GameFlowSystem
         else if (retry >= 0)
         {
             _networkSystem.SendSpawnPlayer();
-            Frames.After(SpawnRetryFrames, () => RespawnRetryHandler(promise, retry - 1));
+            _spawnRetryTimer = Frames.After(SpawnRetryFrames, () => RespawnRetryHandler(promise, retry - 1));
         }
         else
         {

@@ -77,6 +77,9 @@ public sealed partial class GameFlowSystem : ListeningBehaviour, ISystem
     {
         Log("Reconnecting | " + message);
         _reconnectTimers.Clear();
+
+        // A request made to the lost connection would run out of tries, and end the new one.
+        _spawnRetryTimer?.Dispose();
         HideDialogs();
         HideBattleUI();
         _startFlowPromise = null;

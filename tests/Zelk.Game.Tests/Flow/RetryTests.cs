@@ -77,6 +77,16 @@ public sealed class RetryTests : PeerTests
     }
 
     [Fact]
+    public void A_request_for_a_tank_ends_with_the_connection_it_was_made_to()
+    {
+        Game.AtMenu();
+        Flow.SpawnPlayerTank();
+        Network.TerminateConnection();
+        Host.StepSeconds(6);
+        Assert.Equal([true, false], Peer.Connections.Select(connection => connection.IsClosed));
+    }
+
+    [Fact]
     public void Play_during_the_start_flow_is_put_off_until_its_last_step()
     {
         Peer.AllowedToConnect = null;

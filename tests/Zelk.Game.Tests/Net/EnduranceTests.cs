@@ -5,7 +5,8 @@ namespace Zelk.Game.Tests.Net;
 public sealed class EnduranceTests(ITestOutputHelper output)
 {
     [Fact]
-    public void A_bad_link_stays_playable_and_leaves_no_ghost() => Assert.InRange(Ordeals.Link(Ordeals.BadLink, seconds: 60), 0.5, 1);
+    public void A_bad_link_stays_playable_and_leaves_no_ghost() =>
+        Assert.InRange(Ordeals.Link(Ordeals.BadLink, seconds: 60), 0.5, 1);
 
     [Fact]
     public void Mutated_datagrams_do_bounded_harm() => AssertBounded(Ordeals.MutatedDatagrams(20_000));
@@ -20,9 +21,13 @@ public sealed class EnduranceTests(ITestOutputHelper output)
         var (before, after) = (run.Before, run.After);
         output.WriteLine($"{run}");
         Assert.True(run is { Deaths: >= 5, Reconnects: 5 });
-        Assert.Equal(before, after with { Pooled = before.Pooled, Megabytes = before.Megabytes });
+        Assert.Equal(
+            (before.Listeners, before.Timers, before.Threads, before.Sockets),
+            (after.Listeners, after.Timers, after.Threads, after.Sockets)
+        );
 
-        // A pool keeps as many copies as were ever out at once.
+        // A pool is made when first needed, and keeps as many copies as were ever out at once.
+        Assert.InRange(after.Objects, before.Objects, before.Objects + 4);
         Assert.InRange(after.Pooled, 1, before.Pooled * 1.5);
         Assert.InRange(after.Megabytes, 1, before.Megabytes + 3);
     }

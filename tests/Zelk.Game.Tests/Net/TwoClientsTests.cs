@@ -18,11 +18,19 @@ public sealed class TwoClientsTests
         otherUdp.Send(UdpWire.Datagram(new Connect { PlayerId = OtherId }, 0, 1));
         otherTcp.Send(Frame.Of(TcpTypes.SpawnTank, b => SpawnTank.CreateSpawnTank(b, b.CreateString("Bob"))).Bytes);
         game.Host.StepUntil(() => game.Arena.Session.GetPlayer(OtherId)?.Name == "Bob");
-        game.OnServer((match, me) => (me.Tank!.Position, match.Players.Find(OtherId)!.Tank!.Position) = (new(2, -19), new(-2, -19)));
+        game.OnServer(
+            (match, me) =>
+                (me.Tank!.Position, match.Players.Find(OtherId)!.Tank!.Position) = (new(2, -19), new(-2, -19))
+        );
         game.Host.StepSeconds(1);
 
         otherUdp.Send(UdpWire.Datagram(new PlayerMovementDirection { X = -1 }));
         game.Host.Hold(Key.D);
-        game.Host.StepUntil(() => game.OwnTank!.Transform.Position.X > 6 && game.Arena.Session.GetPlayer(OtherId)!.Tank?.Transform.Position.X < -6, 3);
+        game.Host.StepUntil(
+            () =>
+                game.OwnTank!.Transform.Position.X > 6
+                && game.Arena.Session.GetPlayer(OtherId)!.Tank?.Transform.Position.X < -6,
+            3
+        );
     }
 }

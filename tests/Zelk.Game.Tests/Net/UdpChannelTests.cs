@@ -88,11 +88,22 @@ public sealed class UdpChannelTests : PeerTests
         const int PerBatch = 100;
         foreach (var ids in Enumerable.Range(1, GameSystem.MaxActors + PerBatch).Select(id => (uint)id).Chunk(PerBatch))
         {
-            var metal = ids.Select(id => new ActorSync { ActorID = id, Prefab = (uint)EPrefabs.AlloyPrefab, PrefabID = 1 });
+            var metal = ids.Select(id => new ActorSync
+            {
+                ActorID = id,
+                Prefab = (uint)EPrefabs.AlloyPrefab,
+                PrefabID = 1,
+            });
             var joins = ids.Select(id => new PlayerJoinedSession { PlayerID = id });
-            Write(UdpWire.Datagram(new ActorSyncBatch { List = [.. metal] }), UdpWire.Datagram(new PlayerJoinedSessionBatch { List = [.. joins] }));
+            Write(
+                UdpWire.Datagram(new ActorSyncBatch { List = [.. metal] }),
+                UdpWire.Datagram(new PlayerJoinedSessionBatch { List = [.. joins] })
+            );
         }
-        Assert.Equal((GameSystem.MaxActors, Session.MaxPlayers), (Game.Arena.Actors.Count, Game.Arena.Session.Players.Count));
+        Assert.Equal(
+            (GameSystem.MaxActors, Session.MaxPlayers),
+            (Game.Arena.Actors.Count, Game.Arena.Session.Players.Count)
+        );
 
         Write(UdpWire.Datagram(new PlayerJoinedSession { PlayerID = ScriptedPeer.PlayerId }));
         Assert.NotNull(Game.Arena.Session.LocalPlayer);

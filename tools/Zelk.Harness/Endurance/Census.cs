@@ -3,7 +3,15 @@ using System.Diagnostics;
 namespace Zelk.Harness;
 
 /// <summary>Everything that could pile up in a long run. Sockets and memory include the server's.</summary>
-public sealed record Census(int Objects, int Pooled, int Listeners, int Timers, int Threads, int Sockets, double Megabytes)
+public sealed record Census(
+    int Objects,
+    int Pooled,
+    int Listeners,
+    int Timers,
+    int Threads,
+    int Sockets,
+    double Megabytes
+)
 {
     private const string Descriptors = "/proc/self/fd";
 
@@ -12,7 +20,12 @@ public sealed record Census(int Objects, int Pooled, int Listeners, int Timers, 
         // Before the collection, whose finalizers would close a forgotten socket.
         var sockets = CountSockets();
         ForgetRecordings(game.Host);
-        var pooled = ObjectsOf(PoolSystem.PoolSystemRef.DebugPools.SelectMany(pool => pool.PoolOfObjects).Where(copy => !copy.ActiveSelf).SelectMany(copy => copy.GetAllInChildren<Component>(includeInactive: true)));
+        var pooled = ObjectsOf(
+            PoolSystem
+                .PoolSystemRef.DebugPools.SelectMany(pool => pool.PoolOfObjects)
+                .Where(copy => !copy.ActiveSelf)
+                .SelectMany(copy => copy.GetAllInChildren<Component>(includeInactive: true))
+        );
         return new Census(
             ObjectsOf(Scenes.FindAll<Component>(includeInactive: true)) - pooled,
             pooled,
@@ -24,7 +37,8 @@ public sealed record Census(int Objects, int Pooled, int Listeners, int Timers, 
         );
     }
 
-    private static int ObjectsOf(IEnumerable<Component> components) => components.DistinctBy(found => found.Object).Count();
+    private static int ObjectsOf(IEnumerable<Component> components) =>
+        components.DistinctBy(found => found.Object).Count();
 
     // Where sockets can't be told from other handles, all handles are counted.
     private static int CountSockets() =>

@@ -62,7 +62,10 @@ public static class Ordeals
             for (var bytes = 0; bytes < BurstBytes && sent < count && Network.IsUdpConnected(); )
             {
                 // A connect confirmation empties the arena, which would hide whatever piles up.
-                if (mutator.Mutate(mutator.Pick(samples)) is var datagram && datagram is [(byte)UdpTypes.OnConnected, ..])
+                if (
+                    mutator.Mutate(mutator.Pick(samples)) is var datagram
+                    && datagram is [(byte)UdpTypes.OnConnected, ..]
+                )
                     continue;
                 relay.ClientUdp.Send(datagram);
                 (sent, bytes) = (sent + 1, bytes + BytesPerDatagram + 2 * datagram.Length);
@@ -184,10 +187,43 @@ public static class Ordeals
         {
             new ActivatePerkBatch { List = [new() { PerkID = 3, Level = 1 }] },
             new DeactivatePerkBatch { List = [new() { PerkID = 3 }] },
-            new FragInfoBatch { List = [new() { PlayerID = 20001, PlayerName = "Ada", FraggedPlayerName = "Bob" }] },
+            new FragInfoBatch
+            {
+                List =
+                [
+                    new()
+                    {
+                        PlayerID = 20001,
+                        PlayerName = "Ada",
+                        FraggedPlayerName = "Bob",
+                    },
+                ],
+            },
             new PlayerLeftSessionBatch { List = [new() { PlayerID = 10001 }] },
-            new PlayerProgressPropertyBatch { List = [new() { PlayerID = 20001, PropertyID = 1, Value = 0.5f }] },
-            new PlayerFloatPropertyBatch { List = [new() { PlayerID = 20001, PropertyID = 1, Value = 1 }] },
+            new PlayerProgressPropertyBatch
+            {
+                List =
+                [
+                    new()
+                    {
+                        PlayerID = 20001,
+                        PropertyID = 1,
+                        Value = 0.5f,
+                    },
+                ],
+            },
+            new PlayerFloatPropertyBatch
+            {
+                List =
+                [
+                    new()
+                    {
+                        PlayerID = 20001,
+                        PropertyID = 1,
+                        Value = 1,
+                    },
+                ],
+            },
             new StartFollowingTank { TankID = 1 },
         }.Select(message => UdpWire.Datagram(message));
 

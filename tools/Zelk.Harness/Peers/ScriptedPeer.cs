@@ -45,7 +45,12 @@ public sealed class ScriptedPeer : IDisposable
 
     public static NetworkConfig Config(params int[] ports) => new() { Host = Host, TcpPorts = ports };
 
-    public static Frame Verified(string version = "1.0.0", string? config = null, long breakEnd = 0, int otherPort = 0) =>
+    public static Frame Verified(
+        string version = "1.0.0",
+        string? config = null,
+        long breakEnd = 0,
+        int otherPort = 0
+    ) =>
         Frame.Of(
             TcpTypes.AAClientVerified,
             b =>

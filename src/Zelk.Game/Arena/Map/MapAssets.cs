@@ -9,7 +9,9 @@ public sealed class MapPrefabsScriptable : IAsset, IPrebuildCallbackReceiver
 }
 
 /// <summary>Local copies of layouts, for tools.</summary>
-public sealed record MapConfigScriptable(MapConfig[] MapConfigs, PolylineCollider[] ColliderConfigs) : IAsset, IPrebuildCallbackReceiver
+public sealed record MapConfigScriptable(MapConfig[] MapConfigs, PolylineCollider[] ColliderConfigs)
+    : IAsset,
+        IPrebuildCallbackReceiver
 {
     public PolylineCollider? GetColliderById(int colliderId, int mapId) =>
         MapConfigs[mapId].GetColliderById(colliderId);

@@ -6,7 +6,9 @@ public sealed record EnableWorldInputEvent : GameEvent;
 
 public sealed record LastDialogClosedEvent : GameEvent;
 
-public sealed record DialogPrefabsScriptable(DictionaryDialogTypeToDialog DialogPrefabs) : IAsset, IPrebuildCallbackReceiver
+public sealed record DialogPrefabsScriptable(DictionaryDialogTypeToDialog DialogPrefabs)
+    : IAsset,
+        IPrebuildCallbackReceiver
 {
     public Dialog GetPrefabByDialogType(DialogType type) => DialogPrefabs[type];
 
