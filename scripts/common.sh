@@ -20,7 +20,7 @@ game_packages=(
 window_test_packages=(
   "xvfb: a virtual screen for the window tests"
   "xauth: access to that screen"
-  "xdotool: real key presses and clicks"
+  "libxtst6: real key presses and clicks"
 )
 
 fail() {
@@ -66,6 +66,14 @@ require_packages() {
 build() {
   local output
   output=$(dotnet build "$root/$1" -c Release -v quiet -clp:NoSummary 2>&1) || fail "$output"
+}
+
+# Publishes what has been built, and has the tests and benchmarks that start the game start that copy.
+publish_game() {
+  local output folder=$root/artifacts/publish/zelk
+  rm -rf "$folder"
+  output=$(dotnet publish "$root/src/Zelk.App" -c Release --no-build -v quiet -o "$folder" 2>&1) || fail "$output"
+  export ZELK_PROGRAM=$folder/zelk
 }
 
 # Runs a command on a virtual screen of its own, where there is such a thing.

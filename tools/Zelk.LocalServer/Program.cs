@@ -11,6 +11,8 @@ var config = new Option<FileInfo>("--config")
     Description = "The game configuration; an arena without a layout takes it from arena-ID.json beside this file",
     DefaultValueFactory = _ => new FileInfo(Path.Combine(AppContext.BaseDirectory, "Config", "game-config.json")),
 };
+var empty = new Option<bool>("--empty") { Description = "Bare terrain: no bots, droids, mines or pickups" };
+var commands = new Option<bool>("--commands") { Description = "Obey lines on the standard input: kill PLAYER" };
 var command = new RootCommand("A stand-in Zelk Tanks server for clients on this machine")
 {
     port,
@@ -18,6 +20,8 @@ var command = new RootCommand("A stand-in Zelk Tanks server for clients on this 
     config,
     seed,
     bots,
+    empty,
+    commands,
 };
 command.SetAction(Serve);
 var parsed = command.Parse(args);
@@ -27,11 +31,12 @@ return parsed.Invoke();
 
 int Serve(ParseResult given)
 {
+    var match = given.GetValue(empty) ? MatchOptions.Empty : new MatchOptions { Bots = given.GetValue(bots) };
     var options = new ServerOptions
     {
         TcpPort = given.GetValue(port),
         UdpPort = given.GetValue(udpPort),
-        Match = new MatchOptions { Seed = given.GetValue(seed) ?? Random.Shared.Next(), Bots = given.GetValue(bots) },
+        Match = match with { Seed = given.GetValue(seed) ?? Random.Shared.Next() },
         Log = Console.WriteLine,
     };
     try
@@ -49,12 +54,25 @@ int Serve(ParseResult given)
             $"listening address={ArenaServer.Host}:{server.TcpPort} udp={server.UdpPort} seed={options.Match.Seed}"
         );
         server.Start();
+        if (given.GetValue(commands))
+            new Thread(() => Obey(server)) { IsBackground = true }.Start();
         quit.Wait();
         return 0;
     }
     catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
     {
         return Fail(error.Message);
+    }
+}
+
+static void Obey(ArenaServer server)
+{
+    while (Console.ReadLine() is { } line)
+    {
+        if (line.Split(' ') is ["kill", var player] && uint.TryParse(player, out var id))
+            server.With(match => match.Players.Find(id)?.Tank?.Kill());
+        else
+            Console.Error.WriteLine($"Not a command: {line}");
     }
 }
 

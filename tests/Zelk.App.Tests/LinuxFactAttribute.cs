@@ -1,0 +1,7 @@
+namespace Zelk.App.Tests;
+
+/// <summary>The virtual screen and the signals that these tests use are Linux's.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute() => Skip = OperatingSystem.IsLinux() ? null : "Needs Linux";
+}

@@ -1,0 +1,60 @@
+using Zelk.Content;
+
+namespace Zelk.BlackBox;
+
+/// <summary>The real program in a window that fills a 16:9 screen, seen and worked only as a player could.</summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly float _scale;
+
+    public RunningGame(VirtualScreen screen, TempFolder data, params string[] options)
+    {
+        (Screen, _scale) = (screen, screen.Width / Theme.Reference.X);
+        Program = new ChildProcess(
+            Path,
+            ["--window", $"{screen.Width}x{screen.Height}", "--data-dir", data.Root, .. options],
+            screen.Display
+        );
+    }
+
+    /// <summary>The published copy that <c>./test</c> and <c>./bench</c> name, or else the one built along.</summary>
+    public static string Path => Environment.GetEnvironmentVariable("ZELK_PROGRAM") ?? ChildProcess.Beside("zelk");
+
+    public VirtualScreen Screen { get; }
+
+    public ChildProcess Program { get; }
+
+    public bool Shows(Landmark mark) => mark.Matches(PixelAt(mark));
+
+    public void Await(Landmark mark) =>
+        Patience.Until(
+            () => Program.Process.HasExited ? throw new IOException($"Ended early: {Program}") : Shows(mark),
+            () => $"{mark.Name}, where the screen has #{PixelAt(mark):X6}: {Program}"
+        );
+
+    /// <summary>Waits for the control, points at it, and clicks once it has lit up.</summary>
+    public void Click(Landmark mark)
+    {
+        Await(mark);
+        Screen.Point(Pixels(mark.X), Pixels(mark.Y));
+
+        // A dialog takes no answer in the last frames of its fade, which the eye can't tell from the end of it.
+        Await(mark.Hovered);
+        Screen.SetButton(down: true);
+        Screen.SetButton(down: false);
+    }
+
+    /// <summary>From the menu of a first run, through the tutorial.</summary>
+    public void EnterBattle()
+    {
+        Click(Landmark.Play);
+        Click(Landmark.TutorialDone);
+        Await(Landmark.Fire);
+    }
+
+    public void Dispose() => Program.Dispose();
+
+    private int Pixels(int units) => (int)(units * _scale);
+
+    private int PixelAt(Landmark mark) => Screen.Read(Pixels(mark.X), Pixels(mark.Y))[0];
+}
