@@ -9,6 +9,18 @@ public sealed class EnduranceTests(ITestOutputHelper output)
         Assert.InRange(Ordeals.Link(Ordeals.BadLink, seconds: 60), 0.5, 1);
 
     [Fact]
+    public void A_blackout_in_which_the_client_gives_its_link_up_ends_in_a_reconnect()
+    {
+        using var game = new GameRig().InBattle();
+        var network = Systems.Require<NetworkSystem>();
+        game.Server.FaultsFromClients = new(Loss: 1);
+        game.Host.Hold(Key.LeftShift);
+        game.Host.StepUntil(() => !network.IsUdpConnected(), 3);
+        game.Server.FaultsFromClients = new();
+        game.AtMenu(15).InBattle();
+    }
+
+    [Fact]
     public void Mutated_datagrams_do_bounded_harm() => AssertBounded(Ordeals.MutatedDatagrams(20_000));
 
     [Fact]
@@ -38,7 +50,7 @@ public sealed class EnduranceTests(ITestOutputHelper output)
         using var game = new GameRig().AtMenu();
         var flow = Systems.Require<GameFlowSystem>();
         game.Host.StepSeconds(1);
-        var before = Census.Of(game);
+        var before = Census.Baseline(game);
         for (var i = 0; i < 50; i++)
         {
             // Every other connection is still open when the next is made, and one more is given up while connecting.

@@ -15,6 +15,14 @@ public sealed record Census(
 {
     private const string Descriptors = "/proc/self/fd";
 
+    /// <summary>The first count of a run: what earlier runs in this process dropped is cleared away before it.</summary>
+    public static Census Baseline(GameRig game)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return Of(game);
+    }
+
     public static Census Of(GameRig game)
     {
         // Before the collection, whose finalizers would close a forgotten socket.

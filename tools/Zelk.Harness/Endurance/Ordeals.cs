@@ -238,7 +238,7 @@ public static class Ordeals
         {
             EventsManager.AddListener<GameResetEvent>(_ => _reconnects++);
             EventsManager.AddListener<PlayerLeftEvent>(left => _deaths += left.IsOwnActor ? 1 : 0);
-            (_game, _before) = (game, Census.Of(game));
+            (_game, _before) = (game, Census.Baseline(game));
         }
 
         /// <summary>Takes stock, and then shows that a fresh connection brings a sound game back.</summary>
