@@ -41,7 +41,7 @@ public sealed class HeadlessHost : IDisposable
     public List<string> Heard { get; } = [];
 
     /// <summary>Timers, streams and routines that are still counting.</summary>
-    public int TimerCount => GameLoop.Timers.Count + GameLoop.AfterDrawing.Count;
+    public int TimerCount => GameLoop.Timers.Count;
 
     public void Step(int frames = 1)
     {

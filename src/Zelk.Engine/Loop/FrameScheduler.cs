@@ -14,8 +14,6 @@ internal sealed class FrameScheduler : FrameProvider
     /// <summary>Work begins with the next frame, so that "in n frames" means the same from every hook.</summary>
     public override void Register(IFrameRunnerWorkItem callback) => _items.Add((callback, Time.Frame + 1));
 
-    public void RegisterForThisFrame(IFrameRunnerWorkItem callback) => _items.Add((callback, Time.Frame));
-
     public void Run()
     {
         var (count, kept) = (_items.Count, 0);

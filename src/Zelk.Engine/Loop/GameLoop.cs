@@ -27,7 +27,6 @@ public sealed class GameLoop : IDisposable
         Canvas.Roots.Clear();
         (Camera.Main, DirectionalLight.Current, TextField.Focused) = (null, null, null);
         Timers = new FrameScheduler();
-        AfterDrawing = new FrameScheduler();
         ObservableSystem.DefaultFrameProvider = Timers;
         ObservableSystem.DefaultTimeProvider = new LoopTimeProvider(Timers);
         ObservableSystem.RegisterUnhandledExceptionHandler(EngineLog.Exception);
@@ -41,8 +40,6 @@ public sealed class GameLoop : IDisposable
     public InterfaceView Interface { get; } = new();
 
     internal static FrameScheduler Timers { get; private set; } = new();
-
-    internal static FrameScheduler AfterDrawing { get; private set; } = new();
 
     public void RunFrame()
     {
@@ -65,7 +62,6 @@ public sealed class GameLoop : IDisposable
         Interface.Collect();
         World.Collect(Camera.Main, Application.ScreenSize);
         Application.Display.Draw(World, Interface);
-        AfterDrawing.Run();
     }
 
     /// <summary>Tells the game that it went to the background or came back.</summary>

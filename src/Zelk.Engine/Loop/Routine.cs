@@ -7,12 +7,7 @@ public readonly record struct Wait
 {
     public static Wait Frame => default;
 
-    /// <summary>Until this frame has been drawn.</summary>
-    public static Wait EndOfFrame => new() { AfterDrawing = true };
-
     internal double DueAt { get; private init; }
-
-    internal bool AfterDrawing { get; private init; }
 
     public static Wait Seconds(double seconds) => new() { DueAt = Time.Now + seconds };
 }
@@ -38,30 +33,11 @@ public sealed class Routine : IDisposable, IFrameRunnerWorkItem
 
     void IDisposable.Dispose() => Stop();
 
-    bool IFrameRunnerWorkItem.MoveNext(long frameCount)
-    {
-        var wait = _steps.Current;
-        if (!IsDone && Time.Now < wait.DueAt)
-            return true;
-        if (!Step())
-            return false;
-        if (_steps.Current.AfterDrawing == wait.AfterDrawing)
-            return true;
-        Schedule();
-        return false;
-    }
+    bool IFrameRunnerWorkItem.MoveNext(long frameCount) => !IsDone && (Time.Now < _steps.Current.DueAt || Step());
 
     internal void Begin()
     {
         if (Step())
-            Schedule();
-    }
-
-    private void Schedule()
-    {
-        if (_steps.Current.AfterDrawing)
-            GameLoop.AfterDrawing.RegisterForThisFrame(this);
-        else
             GameLoop.Timers.Register(this);
     }
 

@@ -54,15 +54,13 @@ public sealed class LoopTests : IDisposable
         owner.Object.SetActive(false);
         _host.Step(5);
 
-        Assert.Equal([0, 1, 1, 8, 9], steppedAt);
+        Assert.Equal([0, 1, 8, 9], steppedAt);
         Assert.True(routine.IsDone);
 
         IEnumerable<Wait> Steps()
         {
             steppedAt.Add(Time.Frame);
             yield return Wait.Frame;
-            steppedAt.Add(Time.Frame);
-            yield return Wait.EndOfFrame;
             steppedAt.Add(Time.Frame);
             yield return Wait.Seconds(0.11);
             while (true)

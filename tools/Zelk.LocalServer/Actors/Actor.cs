@@ -8,7 +8,6 @@ public abstract class Actor(Match match, EPrefabs kind, uint templateId, float r
 
     public uint Id { get; internal set; }
     public EPrefabs Kind => kind;
-    public uint TemplateId => templateId;
     public Vector2 Position { get; set; }
     public float Yaw { get; set; }
     public virtual float Radius => radius;
