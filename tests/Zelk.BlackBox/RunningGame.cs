@@ -10,9 +10,19 @@ public sealed class RunningGame : IDisposable
     public RunningGame(VirtualScreen screen, TempFolder data, params string[] options)
     {
         (Screen, _scale) = (screen, screen.Width / Theme.Reference.X);
+
+        // Whatever runs in a script's background inherits an ignored Ctrl+C.
         Program = new ChildProcess(
-            Path,
-            ["--window", $"{screen.Width}x{screen.Height}", "--data-dir", data.Root, .. options],
+            "env",
+            [
+                "--default-signal=INT",
+                Path,
+                "--window",
+                $"{screen.Width}x{screen.Height}",
+                "--data-dir",
+                data.Root,
+                .. options,
+            ],
             screen.Display
         );
     }

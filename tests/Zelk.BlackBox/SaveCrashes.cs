@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Zelk.BlackBox;
 
 /// <summary>Kills a process that does nothing but save, and looks at what it left.</summary>
@@ -17,6 +19,10 @@ public static class SaveCrashes
             using var saver = new ChildProcess(ChildProcess.Beside("Zelk.BlackBox"), [host.Device.DataFolder]);
             saver.AwaitLine();
             Thread.Sleep(random.Next(20));
+
+            // Writing is a small part of a save, so two kills in three wait for it.
+            if (i % 3 != 0)
+                AwaitWrite(host.Device.DataFolder);
             saver.Process.Kill();
             saver.AwaitExit();
 
@@ -31,6 +37,12 @@ public static class SaveCrashes
             broken += isWhole ? 0 : 1;
         }
         return (midWrite, broken);
+    }
+
+    private static void AwaitWrite(string folder)
+    {
+        bool IsWriting() => new DirectoryInfo(folder).GetFiles() is not [{ Exists: true, Length: > PaddingLength }];
+        for (var waited = Stopwatch.StartNew(); waited.ElapsedMilliseconds < 500 && !IsWriting(); ) { }
     }
 
     private static string PaddingOf(int generation) => new((char)('a' + generation % 26), PaddingLength);
