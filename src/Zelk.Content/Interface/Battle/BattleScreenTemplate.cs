@@ -6,6 +6,7 @@ public static class BattleScreenTemplate
     public static BattleCanvasUIScript Create()
     {
         var screen = Layout.Screen(BattleCanvasUIScript.CANVAS_NAME, sortOrder: 10);
+        Flash(screen);
         var stick = BattleControls.Stick(screen);
         Indicators(screen);
         BattleControls.Buttons(screen);
@@ -41,7 +42,12 @@ public static class BattleScreenTemplate
                 ),
             }
         );
+        return screen.Add(new BattleCanvasUIScript { JoystickLeft = stick });
+    }
 
+    // Under everything else: it blinds the player to the arena, not to the controls.
+    private static void Flash(SceneObject screen)
+    {
         var flash = screen.Picture(null, At.Fill(), Color.Clear);
         flash.Object.Add(
             new WhiteBattleOverlayScript
@@ -50,7 +56,6 @@ public static class BattleScreenTemplate
                 WhiteOutAnim = new SimpleAnim(Curve.Smooth((0, 0.9f), (0.15f, 0.8f), (1, 0)), 0.8f),
             }
         );
-        return screen.Add(new BattleCanvasUIScript { JoystickLeft = stick });
     }
 
     private static void Indicators(SceneObject screen)
