@@ -78,6 +78,19 @@ public sealed class LoginTests : PeerTests
         Assert.Equal(2, other.Heard(TcpTypes.JoinArena).Count);
     }
 
+    // The build is 1.0.0: one part fewer once seemed older, one part more newer.
+    [Theory]
+    [InlineData("1.0")]
+    [InlineData("1.0.0.0")]
+    public void A_version_that_leaves_out_or_adds_zero_parts_is_the_same_version(string expected)
+    {
+        Peer.Replies[TcpTypes.AAVerifyClient] = ScriptedPeer.Verified(expected);
+        Game.AtMenu();
+
+        Assert.False(Network.UseAlternativeServer || DialogManager.IsAnyOpen);
+        Assert.Equal((1, 1), (Peer.Heard(TcpTypes.JoinArena).Count, Peer.Connections.Count));
+    }
+
     [Fact]
     public void An_older_server_that_names_itself_as_the_alternative_is_accepted()
     {

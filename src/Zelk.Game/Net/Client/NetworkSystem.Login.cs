@@ -52,19 +52,23 @@ public sealed partial class NetworkSystem
     {
         if (SessionData.TechnicalBreakTimestamp != 0)
             return Fail(FlowErrorsEnum.ServerTechnicalBreak);
-        if (!Version.TryParse(SessionData.ClientVersion, out var expected))
+        if (Dotted(SessionData.ClientVersion) is not { } expected)
             return Fail(FlowErrorsEnum.TcpMessageError);
 
-        var own = Version.Parse(GameVersion.BundleVersion);
+        var own = Dotted(GameVersion.BundleVersion)!;
         var alternativeIsConfigured =
             AlternativeTcpHost == TcpHostRaw && NetworkConfig.TcpPorts.Contains(AlternativeTcpPort);
         if (expected == own || (expected < own && (UseAlternativeServer || alternativeIsConfigured)))
             return Promise.Resolved();
         EngineLog.Warning(
-            $"Server ClientVersion: {expected} {(expected > own ? '>' : '<')} LocalBuild BundleVersion: {own}"
+            $"Server ClientVersion: {SessionData.ClientVersion} {(expected > own ? '>' : '<')} LocalBuild BundleVersion: {GameVersion.BundleVersion}"
         );
         return Fail(expected > own ? FlowErrorsEnum.ClientOutdated : FlowErrorsEnum.ClientTooAdvanced);
     }
+
+    // Two to four numbers; a part left out counts as 0, so "1.0" and "1.0.0.0" are one version.
+    private static Version? Dotted(string text) =>
+        Version.TryParse(text, out var v) ? new(v.Major, v.Minor, Math.Max(v.Build, 0), Math.Max(v.Revision, 0)) : null;
 
     private void HadnleNetworkInitError(Exception exception)
     {
