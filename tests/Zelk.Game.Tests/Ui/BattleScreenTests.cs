@@ -45,6 +45,23 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Fact]
+    public void Metal_gathered_just_before_a_death_counts_on_the_respawn_dialog()
+    {
+        _game.OnServer((_, me) => me.Tank!.GainMetal(24));
+        _game.Until("Metal: 24/25");
+        _game.OnServer(
+            (_, me) =>
+            {
+                me.Tank!.GainMetal(101);
+                me.Tank.Kill();
+            }
+        );
+
+        var shown = _game.ReadyToRespawn().StatButtons.Select(stat => stat.BtnLabel!.Text);
+        Assert.Equal(["3", "125", "0"], shown);
+    }
+
+    [Fact]
     public void A_stat_at_its_maximum_is_not_offered_again()
     {
         _game.OnServer((_, me) => me.Tank!.GainMetal(25 * 50 * 50));

@@ -27,8 +27,12 @@ public sealed class ExperiencePanelScript : ListeningBehaviour
     protected override void OnCreate() =>
         Listen<PlayerLeftEvent>(left =>
         {
-            if (left.IsOwnActor)
-                Reset();
+            if (!left.IsOwnActor)
+                return;
+
+            // A last reading while the tank is still attached: metal of the final poll interval counts too.
+            SetPlayerXp();
+            Reset();
         });
 
     protected override void OnEnable() => _frameObserver = Frames.Every(UpdateExpFrameInterval, SetPlayerXp);
