@@ -15,10 +15,17 @@ public sealed class TankTests : ArenaRig
         Assert.Same(first, wounded);
         Assert.Equal(0.6f, wounded.TankUIBar!.LifeFill.FillAmount);
 
+        // The spawn carried its health, so the very first loss of this life shows.
         foreach (var hp in new uint[] { 50, 38, 70 })
             Sync(TankOf(Enemy, hp, id: 9));
-        Assert.Equal(["-12"], Floating);
+        Assert.Equal(["-10", "-12"], Floating.Order());
         Host.Step(62);
+        Assert.Empty(Floating);
+
+        // Without health a spawn keeps the pooled figure, and a drop from that is no hit.
+        Destroy(9);
+        Sync(TankOf(Enemy, id: 10) with { MaxHP = 0 });
+        Sync(TankOf(Enemy, hp: 60, id: 10));
         Assert.Empty(Floating);
     }
 

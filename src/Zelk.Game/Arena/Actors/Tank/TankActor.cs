@@ -19,7 +19,7 @@ public sealed class TankActor : Actor
     private Texture _noiseTexture = null!;
     private TrailRenderer[] _trailRenderers = [];
     private float _startTrailMultiplier;
-    private bool _syncedThisLife;
+    private bool _knowsHealth;
     private uint _newestSync;
 
     public required MultipleBarrelWeaponActor Weapon { get; init; }
@@ -82,8 +82,9 @@ public sealed class TankActor : Actor
         var spawn = (TankActorSpawnContext)context;
         (Player, IsPlayer, TankColor) = (spawn.Player, spawn.Player.IsLocal(), Arena.ColorOf(spawn.Player));
         Name = IsPlayer ? SessionData.Current.PlayerName : Player.Name;
-        (HP, MaxHP) = spawn.MaxHP > 0 ? (spawn.HP, spawn.MaxHP) : (MaxHP, MaxHP);
-        (IsVisible, IsFacingForward, IsMoving, ForceSmoke, _syncedThisLife) = (true, true, false, false, false);
+        // A spawn without health leaves the pooled figure, from which a first loss would be made up.
+        (HP, MaxHP, _knowsHealth) = spawn.MaxHP > 0 ? (spawn.HP, spawn.MaxHP, true) : (MaxHP, MaxHP, false);
+        (IsVisible, IsFacingForward, IsMoving, ForceSmoke) = (true, true, false, false);
         (FireRate, Speed, XAngle, ZAngle, _newestSync) = (1, 0, 0, 0, 0);
         Cloak.Init(IsPlayer, Tracks, OnInvisibilityAnimEnd);
         Transform.ResetTransform();
@@ -132,9 +133,9 @@ public sealed class TankActor : Actor
 
     public void UpdateHPProperty(float value, float max)
     {
-        if (_syncedThisLife && value < HP)
+        if (_knowsHealth && value < HP)
             Arena.SpawnFloatText(DamageText((int)(HP - value)), Transform.Position, _damageColor);
-        (HP, MaxHP, _syncedThisLife) = (value, max, true);
+        (HP, MaxHP, _knowsHealth) = (value, max, true);
         TankUIBar?.SetLifeFill(HP / MaxHP);
     }
 
