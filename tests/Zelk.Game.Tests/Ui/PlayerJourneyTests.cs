@@ -1,3 +1,4 @@
+using Events;
 using Zelk.Content;
 
 namespace Zelk.Game.Tests.Ui;
@@ -68,6 +69,24 @@ public sealed class PlayerJourneyTests
         Assert.Equal(["3", "120", "0"], game.ReadyToRespawn().StatButtons.Select(stat => stat.BtnLabel!.Text));
         game.Respawn();
         game.Host.StepUntil(() => game.IsInBattle && !game.IsOverlayUp());
+    }
+
+    [Fact]
+    public void A_profile_takes_the_one_reply_it_awaits_whatever_id_the_server_put_in_it()
+    {
+        using var relay = new Relay();
+        var game = relay.Game.AtMenu();
+        relay.Tamper = frame =>
+            frame.Id == TcpTypes.SendStats
+                ? Frame.Of(
+                    TcpTypes.SendStats,
+                    b => SendStats.CreateSendStats(b, player_id: frame.Read<SendStats>().PlayerId + 1, frags: 42)
+                )
+                : frame;
+
+        var profile = game.Open<ProfileDialog>(game.Menu.ProfileButton);
+        game.Host.StepUntil(() => profile.Content.IsActive);
+        Assert.Equal("42", profile.Stat(GameStatEnum.Frags));
     }
 
     [Theory]

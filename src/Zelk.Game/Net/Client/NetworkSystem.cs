@@ -7,6 +7,7 @@ public sealed partial class NetworkSystem : BaseNetworkSystem
 {
     private readonly List<byte> _udpRequestHolder = [];
     private readonly Dictionary<int, IPromise> _latestQueries = [];
+    private readonly Dictionary<int, int> _queriesInLine = [];
 
     public GameConfigScriptable DefaultGameConfig { get; init; } = new(new GameConfig());
     public GameVersionScriptable GameVersion { get; init; } = new();
@@ -28,6 +29,7 @@ public sealed partial class NetworkSystem : BaseNetworkSystem
     public override IPromise Initialize()
     {
         _latestQueries.Clear();
+        _queriesInLine.Clear();
         return base.Initialize();
     }
 
@@ -67,6 +69,9 @@ public sealed partial class NetworkSystem : BaseNetworkSystem
     public IPromise PauseGameTick(bool paused) => SendTcpCommand(new PauseServerTickCommand(paused));
 
     public IPromise GetPlayerProfile(uint id) => SendInTurn(new PlayerProfileCommand(id));
+
+    /// <summary>Profile queries sent or in line, and not yet answered or given up; a reply still counts its own.</summary>
+    public int ProfilesAwaited => _queriesInLine.GetValueOrDefault((int)TcpTypes.SendStats);
 
     /// <param name="id">0 for the daily ranking, 1 for the weekly one.</param>
     public IPromise GetPlayerRanking(int id) => SendInTurn(new PlayerRankingCommand(id));
@@ -123,6 +128,7 @@ public sealed partial class NetworkSystem : BaseNetworkSystem
         var (connection, result, turnOver) = (ClientServerCommunication.NetworkService, new Promise(), new Promise());
         var previous = _latestQueries.GetValueOrDefault(query.ResponseId, Promise.Resolved());
         _latestQueries[query.ResponseId] = turnOver;
+        _queriesInLine[query.ResponseId] = _queriesInLine.GetValueOrDefault(query.ResponseId) + 1;
         previous.Then(Send);
         return result;
 
@@ -139,8 +145,11 @@ public sealed partial class NetworkSystem : BaseNetworkSystem
 
         void EndTurn()
         {
-            if (turnOver.State == Statuses.Pending)
-                turnOver.Resolve();
+            if (turnOver.State != Statuses.Pending)
+                return;
+            if (connection == ClientServerCommunication.NetworkService)
+                _queriesInLine[query.ResponseId]--;
+            turnOver.Resolve();
         }
     }
 }

@@ -15,10 +15,17 @@ public sealed class ProfileDialog : DialogBase<ProfileDialogParameters>
     public static string DisplayName(string name, uint playerId) =>
         name.Replace(" ", "") == "" ? $"Player_{playerId}" : name;
 
-    /// <summary>Every open profile hears every reply, and takes only its own player's.</summary>
+    /// <summary>
+    /// Every open profile hears every reply. With other profiles asked for it takes only its own player's; as the
+    /// one awaited, it takes the reply whatever id the server put in it.
+    /// </summary>
     public override void UpdateData(object? newData)
     {
-        if (newData is not ProfileDialogParameters other || other.PlayerId == Model.PlayerId)
+        if (
+            newData is not ProfileDialogParameters other
+            || other.PlayerId == Model.PlayerId
+            || (Model.ProfileData is null && Systems.Require<NetworkSystem>().ProfilesAwaited == 1)
+        )
             base.UpdateData(newData);
     }
 
