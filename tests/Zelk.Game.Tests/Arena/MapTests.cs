@@ -38,12 +38,24 @@ public sealed class MapTests : ArenaRig
     [Theory]
     [InlineData("""{ "Id": 9, "Name": "Odd" }""", 1, "id 9 has no template")]
     [InlineData("""{ "Id": 1 }""", 1, "has no name")]
-    [InlineData("""{ "Id": 2, "Name": "Rock" }""", 3, "id 2 has no outline")]
     [InlineData("null", 1, "empty entry")]
     [InlineData("""{ "Id": 1, "Name": "Far", "Position": { "x": 1e39 } }""", 1, "out of range")]
     [InlineData("""{ "Id": 1, "Name": "Vast", "ScaleVector": { "z": -1e20 } }""", 1, "out of range")]
     public void ABadObjectGivesOneErrorAndTheRestIsBuilt(string solid, int built, string reason) =>
         ExpectOneError(Layout($"{solid}, {solid}, {Wall}"), built, reason);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASolidWithoutAnOutlineIsOnlyAWarningUnlessItsShapeIsToBeBuiltFromIt(bool shapesOnly)
+    {
+        Map.ShapeOnlyInstantiate = shapesOnly;
+        Select(Layout("""{ "Id": 2, "Name": "Rock" }, { "Id": 2, "Name": "Rock" }"""));
+        var told = Assert.Single(Host.Log, entry => entry.Message.Contains("id 2 has no outline"));
+        Assert.Equal(shapesOnly ? LogType.Error : LogType.Warning, told.Type);
+        Assert.Equal(shapesOnly ? 0 : 2, Map.LevelObjects.Count);
+        Host.Log.Clear();
+    }
 
     [Theory]
     [InlineData("1e39")]

@@ -11,14 +11,23 @@ internal sealed class Level
 
     public List<SceneObject> Objects { get; } = [];
 
-    /// <summary>Builds all that can be built, and notes what is wrong with the rest.</summary>
-    public void Build(MapConfig layout, MapPrefabsScriptable templates, bool shapesOnly, ISet<string> problems)
+    /// <summary>
+    /// Builds all that can be built, and notes what is wrong with the rest; <paramref name="gaps"/> takes what only
+    /// the minimap misses.
+    /// </summary>
+    public void Build(
+        MapConfig layout,
+        MapPrefabsScriptable templates,
+        bool shapesOnly,
+        ISet<string> problems,
+        ISet<string> gaps
+    )
     {
         foreach (var solid in layout.Solids)
         {
             var outline = layout.OutlineOf(solid.Id);
             if (outline is null)
-                problems.Add($"id {solid.Id} has no outline");
+                (shapesOnly ? problems : gaps).Add($"id {solid.Id} has no outline");
             if (shapesOnly)
                 Place(outline is null ? null : NewShape(outline), solid, Rotations.Yaw(solid.Rotation));
             else if (solid.Name is null)

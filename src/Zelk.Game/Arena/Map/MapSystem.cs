@@ -62,20 +62,30 @@ public sealed class MapSystem : ListeningBehaviour, ISystem
 
     public Texture GetNoiseTexture() => _noise ??= Texture.Generate(PixWidth, PixHeight, CalcNoise);
 
-    /// <summary>Whatever is wrong with the layout is logged as one error; the rest is built, and the login goes on.</summary>
+    /// <summary>
+    /// Whatever is wrong with the layout is logged as one error, and what only the minimap lacks as one warning; the
+    /// rest is built, and the login goes on.
+    /// </summary>
     public void MapSelectedHandler(MapSelectedEvent selected)
     {
         Reset();
-        SortedSet<string> problems = [];
+        (SortedSet<string> problems, SortedSet<string> gaps) = ([], []);
         var layout = ReadLayout(selected.MapId, problems) ?? new MapConfig();
         _mapSize = layout.MapSize;
-        _level.Build(layout, MapPrefabs, ShapeOnlyInstantiate, problems);
+        _level.Build(layout, MapPrefabs, ShapeOnlyInstantiate, problems, gaps);
         ShownMinimap?.CreateMinimapStatics(layout);
         if (problems.Count > 0)
             ZelkLog.LogError(
-                $"Arena {selected.MapId} could not be built in full: {string.Join("; ", problems.Take(MaxProblemsTold))}",
+                $"Arena {selected.MapId} could not be built in full: {Told(problems)}",
                 LogMessageType.FILELOADING
             );
+        if (gaps.Count > 0)
+            ZelkLog.LogWarning(
+                $"Arena {selected.MapId} is missing on the minimap: {Told(gaps)}",
+                LogMessageType.FILELOADING
+            );
+
+        static string Told(IEnumerable<string> notes) => string.Join("; ", notes.Take(MaxProblemsTold));
     }
 
     /// <summary>Gives back the level and the markers, all but the own tank's.</summary>
