@@ -14,7 +14,8 @@ public class ReplicatedFloat
     private double _nextValueTime;
     private uint _timestamp;
 
-    public ReplicatedFloat(float value = 0) => _prevValue = _nextValue = value;
+    /// <summary>Holds from now on, so that a first update a moment later glides from here.</summary>
+    public ReplicatedFloat(float value = 0) => Value = value;
 
     /// <summary>Setting it jumps there and forgets the stamp, so that any later update is taken.</summary>
     public float Value

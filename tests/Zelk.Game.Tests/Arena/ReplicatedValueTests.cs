@@ -6,10 +6,13 @@ public sealed class ReplicatedValueTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    [Fact]
-    public void ALateUpdateStartsPartOfTheWayAlongAndThenHolds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALateUpdateStartsPartOfTheWayAlongAndThenHolds(bool seeded)
     {
-        var value = new ReplicatedFloat { Value = 0 };
+        Pass(10);
+        var value = seeded ? new ReplicatedFloat { Value = 0 } : new ReplicatedFloat(0);
         Pass(0.5);
         value.UpdateValue(10, 5);
         Assert.Equal(10 * 0.5 / (0.5 + ReplicatedFloat.Delay), value.Get(), 3);
