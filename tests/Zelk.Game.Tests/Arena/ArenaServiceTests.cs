@@ -40,6 +40,15 @@ public sealed class ArenaServiceTests : ArenaRig
     }
 
     [Fact]
+    public void ANoticeHandedAMessageOfAnotherKindSeesNone()
+    {
+        var connected = Record<UdpConnectedEvent>();
+        var mislabelled = Datagram(new Ack()) with { CommandID = (int)UdpCatalogue.IdOf(new OnConnected()) };
+        Network.ClientServerCommunication.OnUdpMessageReceived(mislabelled);
+        Assert.Empty(connected);
+    }
+
+    [Fact]
     public void AColourIndexBeyondTheListWrapsAround() =>
         Assert.Equal(Color.Black, Sync(TankOf(Enemy)).Hull.SharedMesh.Vertices[0].Color);
 

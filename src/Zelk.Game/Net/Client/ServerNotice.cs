@@ -65,7 +65,8 @@ public abstract class ZelkServerNotice<T> : IZelkServerNotice
 
     public IZelkUdpObject Deserialize(byte[] data, ref int index) => new T().Deserialize(data, ref index);
 
-    public void ProcessResponse(IZelkUdpObject message) => ProcessNotice((T)message);
+    /// <summary>A message of another class reaches the notice as none.</summary>
+    public void ProcessResponse(IZelkUdpObject message) => ProcessNotice(message as T);
 
     public void ProcessDelegateResponse(IZelkUdpObject message) => ServerNoticeReceivedEvent?.Invoke(message);
 
@@ -73,7 +74,7 @@ public abstract class ZelkServerNotice<T> : IZelkServerNotice
 
     public void ProcessDelegateResponse(byte[] data) => ProcessDelegateResponse(Decode(data));
 
-    protected virtual void ProcessNotice(T notice) { }
+    protected virtual void ProcessNotice(T? notice) { }
 
     private IZelkUdpObject Decode(byte[] data)
     {

@@ -7,8 +7,10 @@ public sealed class UDPAckNotice : ZelkServerNotice<Ack>;
 
 public sealed class UDPConnectedNotice : ZelkServerNotice<OnConnected>
 {
-    protected override void ProcessNotice(OnConnected notice)
+    protected override void ProcessNotice(OnConnected? notice)
     {
+        if (notice is null)
+            return;
         NetLog.Info($"[OnConnected]: allowedToConnect {notice.AllowedToConnect}");
         if (notice.AllowedToConnect != 0)
         {
