@@ -161,6 +161,23 @@ public sealed class TankTests : ArenaRig
         Assert.Same(tank.Exhaust.NitroSocketBackward, tank.Exhaust.Nitro.Transform.Parent);
     }
 
+    [Fact]
+    public void AFrameWithoutTimeLeavesTheNextFrameItsOwnTravelOnly()
+    {
+        var tank = Sync(TankOf(Enemy));
+        Host.StepSeconds(1);
+        var frame = Host.FrameLength;
+        Host.FrameLength = TimeSpan.Zero;
+        Sync(TankOf(Enemy) with { PositionY = 1 });
+        Host.Step();
+
+        var before = tank.PositionY.Get();
+        Host.FrameLength = frame;
+        Host.Step();
+        var travel = tank.PositionY.Get() - before;
+        Assert.Equal(travel / (float)frame.TotalSeconds * tank.TrackSpeed, tank.Speed, 3);
+    }
+
     [Theory]
     [InlineData(Enemy, 30, 0, true, false)]
     [InlineData(Enemy, 29, 0, false, true)]

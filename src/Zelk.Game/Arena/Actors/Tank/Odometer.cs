@@ -20,11 +20,12 @@ internal sealed class Odometer
 
     public TrackMotion Measure(Actor vehicle, float scrollPerUnit)
     {
-        if (Time.Delta <= 0)
-            return default;
+        // Also after a frame without time, so that the next frame counts only its own travel.
         var (position, yaw) = PoseOf(vehicle);
         var (way, turn) = (position - _prevPosition, MathX.DeltaAngle(_prevRotation, yaw));
         (_prevPosition, _prevRotation) = (position, yaw);
+        if (Time.Delta <= 0)
+            return default;
 
         var reversing = MathF.Abs(MathX.DeltaAngle(MathF.Atan2(way.X, way.Y) * MathX.RadToDeg, yaw)) > 90;
         var speed = way.Length() / Time.Delta * scrollPerUnit;
