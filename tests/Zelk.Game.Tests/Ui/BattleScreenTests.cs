@@ -62,6 +62,21 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Fact]
+    public void An_offer_can_be_drawn_anew()
+    {
+        _game.OnServer((_, me) => me.Tank!.GainMetal(25));
+        Host.StepUntil(() => Upgrades.Object.Get<CanvasGroup>()!.Alpha == 1);
+        var first = Upgrades.OnOffer.Select(card => card.UpgradeType).ToList();
+
+        Host.Click(Upgrades.Object.GetAllInChildren<Button>().Single(button => button.Object.Name == "respawn"));
+
+        // The last two of the pool are never drawn, and that is where the withdrawn cards went.
+        Assert.Equal((1, 3), (_game.Heard("DefaultButtonPress"), Upgrades.OnOffer.Count));
+        Assert.True(Upgrades.OnOffer.Count(card => first.Contains(card.UpgradeType)) <= 1);
+        Assert.True(Upgrades.StatsTween.IsOpen);
+    }
+
+    [Fact]
     public void A_stat_at_its_maximum_is_not_offered_again()
     {
         _game.OnServer((_, me) => me.Tank!.GainMetal(25 * 50 * 50));
