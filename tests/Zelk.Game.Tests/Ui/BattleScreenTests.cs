@@ -57,6 +57,9 @@ public sealed class BattleScreenTests : IDisposable
             }
         );
 
+        // A server that zeroes the figures after the death changes nothing on the dialog.
+        Host.StepUntil(() => _game.OwnTank is null);
+        _game.Arena.Session.LocalPlayer!.UpdateUIntProperty(UIntProperties.Exp, 0, 1_000_000);
         var shown = _game.ReadyToRespawn().StatButtons.Select(stat => stat.BtnLabel!.Text);
         Assert.Equal(["3", "125", "0"], shown);
     }
