@@ -31,6 +31,7 @@ internal static class TankTemplate
             new TankActor
             {
                 Hull = hull,
+                Parts = [.. body.GetAllInChildren<MeshRenderer>(includeInactive: true)],
                 Weapon = weapon,
                 Tracks = tracks,
                 TrackSpeed = TrackSpeed,

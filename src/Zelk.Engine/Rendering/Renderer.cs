@@ -22,6 +22,12 @@ public abstract class Renderer : Component
 
     public bool IsVisible { get; private set; }
 
+    /// <summary>
+    /// Set, the renderer is drawn once more, flat in this colour, wherever a solid in front hides it, and its
+    /// solid surface shows through the smoke and sparks that are drawn over it.
+    /// </summary>
+    public Color? ThroughCover { get; set; }
+
     internal static List<Renderer> Running { get; } = [];
 
     internal void SetVisible(bool visible)

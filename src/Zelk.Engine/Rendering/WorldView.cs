@@ -2,13 +2,21 @@ using System.Runtime.InteropServices;
 
 namespace Zelk.Engine;
 
-/// <summary>What one camera sees, in drawing order: solid surfaces from near to far, then blended ones from far to near.</summary>
+/// <summary>
+/// What one camera sees, in drawing order: solid surfaces from near to far, then blended ones from far to near.
+/// The solids that may cover those drawn through cover come first; those drawn through cover follow them.
+/// </summary>
 public sealed class WorldView
 {
+    // Wider than any camera sees, so that orders never mingle.
     private const float OrderSpacing = 1000;
+
+    // Between the ordinary solids and those of order 1, the ground among them: the ground never counts as cover.
+    private const float ThroughCoverKey = -99.5f * OrderSpacing;
 
     private readonly List<Renderer> _renderers = [];
     private readonly List<float> _sortKeys = [];
+    private readonly List<Renderer> _throughCover = [];
 
     public Camera? Camera { get; private set; }
 
@@ -16,10 +24,18 @@ public sealed class WorldView
 
     public ReadOnlySpan<Renderer> Renderers => CollectionsMarshal.AsSpan(_renderers);
 
+    /// <summary>Those of <see cref="Renderers"/> that are also drawn through what covers them.</summary>
+    public ReadOnlySpan<Renderer> ThroughCover => CollectionsMarshal.AsSpan(_throughCover);
+
+    /// <summary>How many of the first <see cref="Renderers"/> are solids that can hide one drawn through cover.</summary>
+    public int CoverCount { get; private set; }
+
     internal void Collect(Camera? camera, Vector2 targetSize)
     {
         _renderers.Clear();
         _sortKeys.Clear();
+        _throughCover.Clear();
+        CoverCount = 0;
         if ((Camera = camera) is null)
             return;
 
@@ -37,12 +53,20 @@ public sealed class WorldView
                 continue;
             var depth = Vector3.Distance(bounds.Centre, Camera.Transform.Position);
             var material = renderer.SharedMaterial;
+            var (solid, throughCover) = (material.Blend == Blend.Opaque, renderer.ThroughCover is not null);
             _renderers.Add(renderer);
             _sortKeys.Add(
-                material.Blend == Blend.Opaque
-                    ? depth + (material.Order - 100) * OrderSpacing
-                    : material.Order * OrderSpacing - depth
+                (solid, throughCover) switch
+                {
+                    (true, true) => ThroughCoverKey + depth,
+                    (true, false) => depth + (material.Order - 100) * OrderSpacing,
+                    (false, _) => material.Order * OrderSpacing - depth,
+                }
             );
+            if (throughCover)
+                _throughCover.Add(renderer);
+            else if (solid && material.Order <= 0)
+                CoverCount++;
         }
         CollectionsMarshal.AsSpan(_sortKeys).Sort(CollectionsMarshal.AsSpan(_renderers));
     }

@@ -63,6 +63,23 @@ public sealed class WorldViewTests : IDisposable
     }
 
     [Fact]
+    public void What_shows_through_cover_follows_the_solids_that_can_hide_it_and_comes_before_the_ground()
+    {
+        Thing("ground", new Vector3(0, 0, 60), new Material { Order = 1 });
+        Thing("own tank", new Vector3(0, 0, 30)).ThroughCover = Color.White;
+        Thing("far rock", new Vector3(0, 0, 40));
+        Thing("near rock", new Vector3(0, 0, 20));
+        Thing("cloaked", new Vector3(0, 0, 25), new Material { Blend = Blend.Alpha }).ThroughCover = Color.White;
+        Thing("smoke", new Vector3(0, 0, 10), new Material { Blend = Blend.Alpha });
+        Thing("hidden", new Vector3(0, 0, -10)).ThroughCover = Color.White;
+        _host.Step();
+
+        Assert.Equal(["near rock", "far rock", "own tank", "ground", "cloaked", "smoke"], Drawn);
+        Assert.Equal(2, _host.Loop.World.CoverCount);
+        Assert.Equal(["own tank", "cloaked"], _host.Loop.World.ThroughCover.ToArray().Select(r => r.Object.Name));
+    }
+
+    [Fact]
     public void A_photograph_changes_nobodys_visibility()
     {
         var thing = Thing("Thing", new Vector3(0, 0, 20));

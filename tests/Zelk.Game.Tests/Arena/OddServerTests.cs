@@ -13,6 +13,8 @@ public sealed class OddServerTests : IDisposable
 
     private HeadlessHost Host => _game.Host;
 
+    private Renderer[] ShownThroughCover => [.. Host.Loop.World.ThroughCover];
+
     public void Dispose() => _game.Dispose();
 
     [Theory]
@@ -50,11 +52,17 @@ public sealed class OddServerTests : IDisposable
     }
 
     [Fact]
-    public void TheOwnTanksRingIsNeverDrawnUnderItsNextOwner()
+    public void TheOwnTanksRingAndSilhouetteAreNeverDrawnOnItsNextOwner()
     {
         var own = _game.OwnTank!;
         var ring = own.Object.Require<OwnTankMarker>().Marker;
+        var place = own.Transform.Position;
+        var enemy = Sync(Tank() with { ActorID = StrangersTank + 1, PositionX = place.X + 2, PositionY = place.Z });
+        Host.Step();
         Assert.True(ring.IsActive);
+        Assert.Contains(own.Hull, ShownThroughCover);
+        Assert.All(ShownThroughCover, part => Assert.Contains(part, own.Parts));
+        Assert.Contains(enemy.Hull, Host.Loop.World.Renderers.ToArray());
 
         // From inside the frame, as messages are.
         Frames.After(
@@ -62,11 +70,14 @@ public sealed class OddServerTests : IDisposable
             () =>
             {
                 _game.Arena.RemoveActor(own, systemReset: true);
-                Sync(Tank());
+                Sync(Tank() with { PositionX = place.X, PositionY = place.Z });
             }
         );
         Host.StepUntil(() => own.ID == StrangersTank);
+        Host.Step();
         Assert.False(ring.IsActive);
+        Assert.Contains(own.Hull, Host.Loop.World.Renderers.ToArray());
+        Assert.DoesNotContain(ShownThroughCover, part => part.Object.Transform.IsInside(own.Transform));
     }
 
     [Fact]

@@ -134,6 +134,7 @@ internal static class BareTemplates
             new TankActor
             {
                 Hull = hull,
+                Parts = [hull],
                 Weapon = turret.Add(
                     new MultipleBarrelWeaponActor
                     {

@@ -7,6 +7,10 @@ public sealed class TankActor : Actor
 {
     private const float LowHealthShare = 0.3f;
 
+    // Lighter than the paint and half see-through: it reads as the tank's shape, and the cover still reads too.
+    private const float SilhouetteLightening = 0.3f;
+    private const float SilhouetteAlpha = 0.55f;
+
     private static readonly Vector3 _barOffset = new(0, -1.3f, -0.5f);
     private static readonly Color _damageColor = new(1, 0, 0);
 
@@ -30,6 +34,9 @@ public sealed class TankActor : Actor
 
     /// <summary>Takes the player's colour in every vertex; its bounds are where the ground is felt.</summary>
     public required MeshRenderer Hull { get; init; }
+
+    /// <summary>What the own tank shows, in its colour, through whatever stands in front of it.</summary>
+    public required MeshRenderer[] Parts { get; init; }
     public required TankExhaust Exhaust { get; init; }
     public required TankCloak Cloak { get; init; }
     public required MinimapObjectScript MinimapObjectScript { get; init; }
@@ -93,6 +100,7 @@ public sealed class TankActor : Actor
         Weapon.Rotation.Value = spawn.WeaponRotation;
         SetupTankUIBar();
         SetColor(TankColor);
+        ShowThroughCover(IsPlayer);
         ForceVisibility();
 
         var perks = ShownPerks(spawn.Perks);
@@ -248,6 +256,15 @@ public sealed class TankActor : Actor
         TankUIBar.SetLevel((int)Player.Level);
         TankUIBar.Follower.Setup(Transform, _barOffset);
         TankUIBarSocket.Detach();
+    }
+
+    private void ShowThroughCover(bool shown)
+    {
+        Color? silhouette = shown
+            ? Color.Lerp(TankColor, Color.White, SilhouetteLightening).WithAlpha(SilhouetteAlpha)
+            : null;
+        foreach (var part in Parts)
+            part.ThroughCover = silhouette;
     }
 
     private void FitToSize()
