@@ -5,6 +5,7 @@ internal static class TutorialTemplate
 {
     private const float FireAt = 3.6f;
     private const float NitroAt = 7;
+    private const float DashEnd = NitroAt + 1.5f;
     private const float Length = 10;
 
     public static TutorialDialog Create()
@@ -70,7 +71,8 @@ internal static class TutorialTemplate
         );
         return
         [
-            (Curve.Smooth((1.6f, -220), (3.2f, -50), (NitroAt + 0.5f, -50), (NitroAt + 2, 480)), Slides(tank, axis: 0)),
+            // The dash ends where the enemy stood, well inside the field, so that the nitro step never shows bare sand.
+            (Curve.Smooth((1.6f, -220), (3.2f, -50), (NitroAt + 0.5f, -50), (DashEnd, 190)), Slides(tank, axis: 0)),
             (Curve.Smooth((0.3f, -44), (1.5f, 36)), Slides(tank, axis: 1)),
             (Curve.Smooth((1.4f, 0), (1.8f, -90)), Turns(tank)),
             (Curve.Linear((2.2f, 1), (2.35f, 0)), metal.SetAlpha),
@@ -78,7 +80,7 @@ internal static class TutorialTemplate
             (During((4.2f, 4.7f), (5.2f, 5.7f)), shell.SetAlpha),
             (During((4.7f, 4.85f), (5.7f, 6.3f)), blast.SetAlpha),
             (Curve.Linear((5.7f, 1), (5.9f, 0)), enemy.SetAlpha),
-            (During((NitroAt + 0.5f, NitroAt + 2)), flame.SetAlpha),
+            (During((NitroAt + 0.5f, DashEnd - 0.2f)), flame.SetAlpha),
         ];
     }
 
@@ -90,11 +92,11 @@ internal static class TutorialTemplate
         [
             (During((0.3f, 1.5f)), Lights(row.KeyCap("key_up", At.Centre(-130, 20, 36, 36)))),
             (
-                During((1.5f, 3.1f), (NitroAt + 0.5f, NitroAt + 2)),
+                During((1.5f, 3.1f), (NitroAt + 0.5f, DashEnd - 0.2f)),
                 Lights(row.KeyCap("key_right", At.Centre(-90, -19, 36, 36)))
             ),
             (During((4.2f, 4.45f), (5.2f, 5.45f)), Lights(row.KeyCap("key_fire", At.Centre(30, -19, 150, 36)))),
-            (During((NitroAt + 0.5f, NitroAt + 2)), Lights(row.KeyCap("key_nitro", At.Centre(170, -19, 84, 36)))),
+            (During((NitroAt + 0.5f, DashEnd - 0.2f)), Lights(row.KeyCap("key_nitro", At.Centre(170, -19, 84, 36)))),
         ];
     }
 

@@ -8,7 +8,9 @@ public static class Theme
 
     public static Vector2 Reference => new(960, 540);
     public static Color Ink => Color.Hex(0x151A21);
-    public static Color Panel => Ink.WithAlpha(0.985f);
+
+    /// <summary>Opaque: nothing of the screen behind a dialog shows through it.</summary>
+    public static Color Panel => Ink;
     public static Color Glass => Ink.WithAlpha(0.8f);
     public static Color Well => Color.Hex(0x232B36);
     public static Color Control => Color.Hex(0x3A4657);
