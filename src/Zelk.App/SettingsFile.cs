@@ -60,10 +60,7 @@ internal static class SettingsFile
             settings.Pages.OtherGame,
             settings.Pages.Social,
         }
-            .Where(address =>
-                address != ""
-                && !(Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
-            )
+            .Where(address => address != "" && !PageAddress.IsPage(address))
             .Select(address => $"'{address}' is no http or https address.")
             .FirstOrDefault();
     }

@@ -70,27 +70,35 @@ public sealed class DeviceTests : IDisposable
 
     // One letter for each half second. The window is Focused or Unfocused; the game is Paused or running.
     [Theory]
-    [InlineData("", false, "FUU", "P..")]
-    [InlineData("file:///etc/passwd", false, "FFF", "P..")]
-    [InlineData("--help", false, "FFF", "P..")]
+    [InlineData("", false, "FUU", "...")]
+    [InlineData("file:///etc/passwd", false, "FFF", "...")]
+    [InlineData("--help", false, "FFF", "...")]
+    [InlineData("https://no-browser.example/", false, "FFF", "...")]
     [InlineData("https://example.org/", true, "FFFFFF", "PPPP..")]
     [InlineData("https://example.org/", true, "FUUUUUUFF", "PPPPPPPP.")]
-    public void Opening_a_page_pauses_the_game_and_always_ends_in_a_return(
+    public void Only_a_page_that_opens_pauses_the_game_and_it_always_ends_in_a_return(
         string address,
         bool opens,
         string window,
         string expected
     )
     {
-        var opened = false;
-        var pages = new PageVisits(_host.Clock, _ => opened = true);
-        pages.Open(address);
+        var asked = false;
+        var pages = new PageVisits(
+            _host.Clock,
+            page =>
+            {
+                asked = true;
+                return page.Host != "no-browser.example";
+            }
+        );
+        Assert.Equal(opens, pages.Open(address));
 
         var seen = window.Select(state =>
         {
             _host.Clock.Advance(TimeSpan.FromSeconds(0.5));
             return pages.IsAway(windowFocused: state == 'F') ? 'P' : '.';
         });
-        Assert.Equal((expected, opens), (string.Concat(seen), opened));
+        Assert.Equal((expected, opens || address.Contains("no-browser")), (string.Concat(seen), asked));
     }
 }

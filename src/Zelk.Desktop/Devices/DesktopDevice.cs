@@ -50,7 +50,7 @@ internal sealed class DesktopDevice(string dataFolder, Clock clock) : IDevice
 
     public void RecordEvent(string name, IReadOnlyDictionary<string, object> values) => _analytics.Record(name, values);
 
-    public void OpenPage(string address) => Pages.Open(address);
+    public bool OpenPage(string address) => Pages.Open(address);
 
     public void Update()
     {

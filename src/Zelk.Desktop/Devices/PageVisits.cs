@@ -3,18 +3,20 @@ using System.Diagnostics;
 
 namespace Zelk.Desktop;
 
-/// <summary>Opening a page counts as going to the background, and always ends in a return.</summary>
+/// <summary>A page that opens counts as going to the background, and always ends in a return.</summary>
 public sealed class PageVisits(Clock clock, Func<Uri, bool> browse)
 {
     private static readonly TimeSpan _timeToLoseFocus = TimeSpan.FromSeconds(2);
 
     private TimeSpan? _awayUntil;
 
-    public void Open(string address)
+    /// <summary>True when a browser took the page; anything else is no trip to the background at all.</summary>
+    public bool Open(string address)
     {
-        var opened =
-            Uri.TryCreate(address, UriKind.Absolute, out var page) && page.Scheme is "http" or "https" && browse(page);
-        _awayUntil = opened ? clock.Elapsed + _timeToLoseFocus : TimeSpan.MinValue;
+        var opened = PageAddress.IsPage(address, out var page) && browse(page);
+        if (opened)
+            _awayUntil = clock.Elapsed + _timeToLoseFocus;
+        return opened;
     }
 
     /// <summary>Asked once a frame. True at least once after every <see cref="Open"/>.</summary>
@@ -22,7 +24,7 @@ public sealed class PageVisits(Clock clock, Func<Uri, bool> browse)
     {
         if (_awayUntil is not { } until)
             return false;
-        if (until == TimeSpan.MinValue || (windowFocused && clock.Elapsed >= until))
+        if (windowFocused && clock.Elapsed >= until)
             _awayUntil = null;
         else if (!windowFocused)
             _awayUntil = TimeSpan.Zero;
@@ -33,13 +35,25 @@ public sealed class PageVisits(Clock clock, Func<Uri, bool> browse)
 /// <summary>Starts the desktop's own programs, with arguments as a list and never through a shell.</summary>
 internal static class Launcher
 {
-    public static bool Browse(Uri page) =>
-        OperatingSystem.IsWindows()
+    // A launcher that finds no browser gives up at once; one that found a browser may stay until the browser ends.
+    private static readonly TimeSpan _timeToGiveUp = TimeSpan.FromMilliseconds(400);
+
+    public static bool Browse(Uri page)
+    {
+        using var launcher = OperatingSystem.IsWindows()
             ? Start("rundll32.exe", "url.dll,FileProtocolHandler", page.AbsoluteUri)
             : Start(OperatingSystem.IsMacOS() ? "open" : "xdg-open", page.AbsoluteUri);
+        if (launcher is null)
+            return false;
+        var failed = launcher.WaitForExit(_timeToGiveUp) && launcher.ExitCode != 0;
+        if (failed)
+            EngineLog.Warning($"Nothing opened {page}: the launcher ended with {launcher.ExitCode}");
+        return !failed;
+    }
 
-    public static void Notify(string title, string text) =>
-        _ = OperatingSystem.IsMacOS()
+    public static void Notify(string title, string text)
+    {
+        using var _ = OperatingSystem.IsMacOS()
             ? Start(
                 "osascript",
                 "-e",
@@ -52,18 +66,18 @@ internal static class Launcher
                 text
             )
             : Start("notify-send", "--", title, text);
+    }
 
-    private static bool Start(string program, params string[] arguments)
+    private static Process? Start(string program, params string[] arguments)
     {
         try
         {
-            using var process = Process.Start(program, arguments);
-            return true;
+            return Process.Start(program, arguments);
         }
         catch (Win32Exception error)
         {
             EngineLog.Warning($"Can't start {program}: {error.Message}");
-            return false;
+            return null;
         }
     }
 }

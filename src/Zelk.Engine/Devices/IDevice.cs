@@ -26,8 +26,11 @@ public interface IDevice
     /// <summary>Safe from any thread.</summary>
     void RecordEvent(string name, IReadOnlyDictionary<string, object> values);
 
-    /// <summary>Counts as going to the background, and always ends in a return, also when nothing opens.</summary>
-    void OpenPage(string address);
+    /// <summary>
+    /// True when a page really opened: that counts as going to the background, and always ends in a return. A page
+    /// that opens nothing (no address, no browser) is no trip at all.
+    /// </summary>
+    bool OpenPage(string address);
 }
 
 /// <param name="Language">In English: "English", "German".</param>

@@ -28,7 +28,14 @@ public sealed class HeadlessDevice : IDevice, INotifications, IDisposable
     public void RecordEvent(string name, IReadOnlyDictionary<string, object> values) =>
         RecordedEvents.Enqueue((name, values));
 
-    public void OpenPage(string address) => OpenedPages.Add(address);
+    /// <summary>Opens http and https addresses, as a desktop does.</summary>
+    public bool OpenPage(string address)
+    {
+        if (!PageAddress.IsPage(address))
+            return false;
+        OpenedPages.Add(address);
+        return true;
+    }
 
     public int Schedule(LocalNotification notification)
     {

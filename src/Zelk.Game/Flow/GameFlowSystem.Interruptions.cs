@@ -45,7 +45,12 @@ public sealed partial class GameFlowSystem
     public IPromise ShowNativeRateDialog()
     {
         var returned = _appReturnFromBackgroundPromise = new Promise();
-        WebPages.Current.OpenStore(_networkSystem.GameVersion.BundleIdentifier);
+        if (WebPages.Current.OpenStore(_networkSystem.GameVersion.BundleIdentifier))
+            return returned;
+
+        // No store page to go to, so no return to wait for.
+        _appReturnFromBackgroundPromise = null;
+        returned.Resolve();
         return returned;
     }
 

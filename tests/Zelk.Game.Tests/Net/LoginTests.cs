@@ -109,7 +109,7 @@ public sealed class LoginTests : PeerTests
 
         Assert.Equal(LocaSystem.Text("client_outdated_title"), Game.Dialog<OkDialog>().Title.Text);
         Assert.Single(Scenes.FindAll<OkDialog>());
-        Assert.Single(Host.Device.OpenedPages);
+        Assert.Empty(Host.Device.OpenedPages);
         Assert.Empty(Peer.Heard(TcpTypes.LoginPlayer));
     }
 

@@ -82,7 +82,6 @@ public sealed class DialogStackTests : IDisposable
         Assert.True(download.IsLive);
         Host.Click(download.DownloadButton);
         _game.UntilNoDialog();
-        Assert.Single(Host.Device.OpenedPages);
         Assert.Equal(0, Host.Device.Preferences.GetInt(MainMenuUIScript.TutorialShownKey));
     }
 

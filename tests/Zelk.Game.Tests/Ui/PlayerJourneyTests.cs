@@ -174,20 +174,38 @@ public sealed class PlayerJourneyTests
         game.Host.Click(prompt.Stars[stars - 1]);
         Assert.Equal(stars, prompt.Stars.Count(star => star.IsOn));
         game.Host.Click(prompt.RateAppButton);
+        var toStore = stars >= 4 && hasStore;
         if (stars < 4)
-        {
             game.Host.Click(game.Dialog<OkDialog>().OkButton);
-            game.Respawn();
-        }
-        else
+        if (toStore)
         {
             // The store is a trip to the background, from which the game comes back by a new connection.
             game.InBattle();
         }
+        else
+            game.Respawn();
 
-        Assert.Equal(stars < 4 ? [] : [hasStore ? _withStore.Pages.Store : ""], game.Host.Device.OpenedPages);
-        Assert.Equal((5, stars < 4 ? 1 : 2), (lives.CurrentLives, game.Sent(TcpTypes.AAVerifyClient)));
+        Assert.Equal(toStore ? [_withStore.Pages.Store] : [], game.Host.Device.OpenedPages);
+        Assert.Equal((5, toStore ? 2 : 1), (lives.CurrentLives, game.Sent(TcpTypes.AAVerifyClient)));
         Assert.Equal(1, game.Host.Device.Preferences.GetInt("RatingSent"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_a_page_that_opens_is_a_trip_to_the_background_from_which_the_game_reconnects(bool hasPage)
+    {
+        var social = new GameSettings { Pages = new() { Social = "https://social.example/zelk" } };
+        using var game = new GameRig(settings: hasPage ? social : null).AtMenu();
+        var settings = game.Open<MainMenuSettingsDialog>(game.Menu.SettingsButton);
+        game.Host.Click(settings.LikeButton);
+
+        var reconnecting = false;
+        for (var frame = 0; frame < 300; frame++, game.Host.Step())
+            reconnecting |= game.Shows("Reconnecting");
+        game.AtMenu();
+        Assert.Equal((hasPage, hasPage ? 2 : 1), (reconnecting, game.Sent(TcpTypes.AAVerifyClient)));
+        Assert.Equal(hasPage ? [social.Pages.Social] : [], game.Host.Device.OpenedPages);
     }
 
     [Fact]

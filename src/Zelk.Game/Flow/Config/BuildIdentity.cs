@@ -24,6 +24,6 @@ public sealed record WebPages : IAsset
     public string OtherGame { get; init; } = "";
     public string Social { get; init; } = "";
 
-    public void OpenStore(string identifier) =>
+    public bool OpenStore(string identifier) =>
         Application.Device.OpenPage(Store.Replace("{id}", Uri.EscapeDataString(identifier)));
 }
