@@ -20,6 +20,8 @@ internal sealed class WindowInput : IDisposable
         (KeyboardKey.LeftSuper, Key.Control),
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete),
         (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.One, Key.One), (KeyboardKey.Two, Key.Two), (KeyboardKey.Three, Key.Three),
+        (KeyboardKey.Kp1, Key.One), (KeyboardKey.Kp2, Key.Two), (KeyboardKey.Kp3, Key.Three),
     ];
 
     private readonly bool[] _held = new bool[_keys.Length];

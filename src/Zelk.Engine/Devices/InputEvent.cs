@@ -26,6 +26,9 @@ public enum Key
     Delete,
     Home,
     End,
+    One,
+    Two,
+    Three,
 }
 
 public enum InputKind

@@ -69,7 +69,8 @@ public sealed class TextField : Selectable, IDragHandler
         }
         var (start, length) = Selection;
         var (left, right) = (EdgeOf(start), EdgeOf(start + length));
-        Placeholder?.Enabled = _runes.Count == 0 && Focused != this;
+        // Also while typing: an emptied field, whether by a key or by a click elsewhere, still says what it wants.
+        Placeholder?.Enabled = _runes.Count == 0;
         Cursor.Enabled = Focused == this && (length > 0 || (Time.Now - _lastEdit) % 1 < 0.6);
         Cursor.SetAlpha(length > 0 ? 0.35f : 1);
         Cursor.RectTransform.SizeDelta = new Vector2(right - left + CaretWidth, Label.FontSize * TextLayout.LineHeight);

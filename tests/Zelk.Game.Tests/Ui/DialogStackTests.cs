@@ -72,15 +72,45 @@ public sealed class DialogStackTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_takes_neither_clicks_nor_Enter_behind_a_dialog()
+    public void The_menu_takes_no_clicks_behind_a_dialog()
     {
         var download = _game.Open<DownloadDialog>(_game.Menu.OtherGameButton);
         Host.Click(_game.Menu.ProfileButton);
-        Host.Press(Key.Enter);
         Host.Press(Key.Escape);
 
         Assert.True(download.IsLive);
         Host.Click(download.DownloadButton);
+        _game.UntilNoDialog();
+        Assert.Equal(0, Host.Device.Preferences.GetInt(MainMenuUIScript.TutorialShownKey));
+    }
+
+    [Fact]
+    public void Enter_presses_the_main_button_once_the_dialog_is_shown_in_full_and_no_sooner_or_later()
+    {
+        var clicks = _game.Heard("UI_Click");
+        Dialogs.Open(Message("A"), showInstantly: true);
+        Host.Press(Key.Enter);
+        var message = _game.Dialog<OkDialog>();
+        Assert.Empty(_answered);
+
+        Host.Press(Key.Enter);
+        Host.Press(Key.Enter);
+        _game.UntilNoDialog();
+        Assert.Equal(["A"], _answered);
+        Assert.Equal((clicks + 1, false), (_game.Heard("UI_Click"), message.IsLive));
+    }
+
+    [Fact]
+    public void Enter_answers_each_dialog_of_the_menu_and_never_plays_behind_it()
+    {
+        foreach (var button in new[] { _game.Menu.SettingsButton, _game.Menu.RankingButton, _game.Menu.ProfileButton })
+        {
+            _game.Open<Dialog>(button);
+            Host.Press(Key.Enter);
+            _game.UntilNoDialog();
+        }
+        _game.Open<DownloadDialog>(_game.Menu.OtherGameButton);
+        Host.Press(Key.Enter);
         _game.UntilNoDialog();
         Assert.Equal(0, Host.Device.Preferences.GetInt(MainMenuUIScript.TutorialShownKey));
     }

@@ -78,7 +78,7 @@ internal static class BattleControls
         fill.FillMethod = FillMethod.Radial;
         node.Icon(name, At.Centre(MathF.Round(side * 0.46f)));
         var button = node.Add(new ButtonEx { TargetGraphic = face });
-        node.Add(new KeyButton { Key = key, Button = button });
+        button.PressedBy(key);
         var bar = node.Add(new ProgressBar { Fill = fill });
         bar.Value = 1;
         return (button, face, bar);

@@ -47,7 +47,7 @@ public static class DialogTemplates
     private static OkDialog Ok()
     {
         var frame = new DialogFrame("OkDialog", 460, 250);
-        var ok = frame.Root.Control("Ok", DialogFrame.ButtonPlace(), new Toggle(), Theme.Accent);
+        var ok = frame.Root.Control("Ok", DialogFrame.ButtonPlace(), new Toggle(), Theme.Accent).PressedBy(Key.Enter);
         return frame.Root.Add(
             new OkDialog
             {
@@ -70,7 +70,7 @@ public static class DialogTemplates
                 Title = frame.Title(),
                 Message = frame.Message(),
                 NoButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(-92, 168), primary: false),
-                YesButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(92, 168)),
+                YesButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(92, 168)).PressedBy(Key.Enter),
                 CloseButton = frame.Close(),
             }
         );
@@ -84,7 +84,7 @@ public static class DialogTemplates
             new ErrorDialog
             {
                 Title = frame.Root.Text(TextStyle.Large with { Wrap = true }, At.Fill(32, 86, 32, 84)),
-                OkButton = frame.Root.TextButton("ok", DialogFrame.ButtonPlace()),
+                OkButton = frame.Root.TextButton("ok", DialogFrame.ButtonPlace()).PressedBy(Key.Enter),
             }
         );
     }
@@ -98,7 +98,7 @@ public static class DialogTemplates
         return frame.Root.Add(
             new DownloadDialog
             {
-                DownloadButton = frame.Root.TextButton("download_btn", DialogFrame.ButtonPlace()),
+                DownloadButton = frame.Root.TextButton("download_btn", DialogFrame.ButtonPlace()).PressedBy(Key.Enter),
                 CloseButton = frame.Close(),
             }
         );
@@ -120,7 +120,7 @@ public static class DialogTemplates
             {
                 Title = frame.Title(),
                 Stars = [.. Enumerable.Range(1, 5).Select(Star)],
-                RateAppButton = frame.Root.TextButton("rate_btn", DialogFrame.ButtonPlace()),
+                RateAppButton = frame.Root.TextButton("rate_btn", DialogFrame.ButtonPlace()).PressedBy(Key.Enter),
                 CloseBtn = frame.Close(),
             }
         );
@@ -144,7 +144,7 @@ public static class DialogTemplates
             {
                 Title = frame.Title(),
                 Message = scroller.Content.Object.Add(text),
-                CloseButton = frame.Close(),
+                CloseButton = frame.Close().PressedBy(Key.Enter),
             }
         );
     }
@@ -156,7 +156,7 @@ public static class DialogTemplates
             new BattleSettingsDialog
             {
                 Title = frame.Title(),
-                CloseButton = frame.Close(),
+                CloseButton = frame.Close().PressedBy(Key.Enter),
                 MusicButton = Music(list),
                 SFXButton = Sound(list),
             }
@@ -170,7 +170,7 @@ public static class DialogTemplates
             new MainMenuSettingsDialog
             {
                 Title = frame.Title(),
-                CloseButton = frame.Close(),
+                CloseButton = frame.Close().PressedBy(Key.Enter),
                 MusicButton = Music(list),
                 SFXButton = Sound(list),
                 FixedJoystickButton = list.SettingsRow("fixed_joystick", "joystick-fixed", "joystick-floating"),

@@ -67,7 +67,7 @@ internal static class ProfileTemplate
             new ProfileDialog
             {
                 PlayerName = frame.Title(),
-                CloseBtn = frame.Close(),
+                CloseBtn = frame.Close().PressedBy(Key.Enter),
                 Content = content,
                 StatusLabel = frame.Loading(),
                 InfoPopup = frame.Root.Tooltip(),

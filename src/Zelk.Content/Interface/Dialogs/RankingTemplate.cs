@@ -77,7 +77,7 @@ internal static class RankingTemplate
                 Tabs = [Tab(0), Tab(1), Tab(2)],
                 NormalBackgroundColor = Theme.Control,
                 ChosenBackgroundColor = Color.Hex(0xD98A12),
-                CloseBtn = frame.Close(),
+                CloseBtn = frame.Close().PressedBy(Key.Enter),
                 TimerGo = timer,
                 TimerLabel = timer.Text(TextStyle.Normal.Left, At.Left(96, 160, 24)),
                 RankingGo = ranking,

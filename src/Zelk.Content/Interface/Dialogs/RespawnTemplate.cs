@@ -24,7 +24,8 @@ internal static class RespawnTemplate
             Stat(GameStatEnum.Frags, "skull", Theme.Bad, "frags"),
         ];
 
-        var (respawn, close) = (root.TextButton(null, DialogFrame.ButtonPlace(width: 260)), frame.Close());
+        var respawn = root.TextButton(null, DialogFrame.ButtonPlace(width: 260)).PressedBy(Key.Enter, also: Key.Space);
+        var close = frame.Close();
         return root.Add(
             new RespawnDialog
             {

@@ -45,7 +45,7 @@ internal static class RewardTemplate
                         MinMaxSpawnFrameTime = new Vector2(4, 10),
                     }
                 ),
-                OkButton = root.TextButton("ok", DialogFrame.ButtonPlace()),
+                OkButton = root.TextButton("ok", DialogFrame.ButtonPlace()).PressedBy(Key.Enter),
             }
         );
         dialog.RewardTween.Opened += dialog.ShowLabels;

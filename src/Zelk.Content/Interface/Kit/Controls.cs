@@ -158,6 +158,21 @@ public static class Controls
         return view.Add(new ScrollRectEx { Content = (RectTransform)content.Transform, Thumb = thumb.RectTransform });
     }
 
+    /// <summary>Lets keys press the control, by the same path as the pointer.</summary>
+    public static T PressedBy<T>(this T control, Key key, Key? also = null)
+        where T : Selectable
+    {
+        control.Object.Add(
+            new KeyButton
+            {
+                Key = key,
+                AlsoKey = also,
+                Button = control,
+            }
+        );
+        return control;
+    }
+
     public static Image KeyCap(this SceneObject parent, string key, RectTransform place)
     {
         var cap = parent.Picture(place.SizeDelta.Y < 24 ? Sprites.Rounded(4) : Sprites.Key, place, Color.Hex(0xEEF2F7));

@@ -80,6 +80,8 @@ public sealed class StatPanelScript : ListeningBehaviour
             button.Object.SetActive(true);
             button.EnableButton();
         }
+        foreach (var (place, card) in _activeUpgradeButtons.OrderBy(card => card.Transform.SiblingIndex).Index())
+            card.ShowKey(place);
         _upgradePanelIsOpen = _activeUpgradeButtons.Count > 0;
         StatsTween.Play(open: _upgradePanelIsOpen);
     }

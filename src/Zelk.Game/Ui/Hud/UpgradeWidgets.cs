@@ -38,6 +38,8 @@ public sealed class StatUpgradeButtonScript : Component
     public required Label StatNextLevelText { get; init; }
     public required Label StatNameText { get; init; }
     public required Image UpgradeIcon { get; init; }
+    public required KeyButton KeyPress { get; init; }
+    public required Label KeyCapLabel { get; init; }
     public int NextLevel { get; private set; } = 1;
     public UpgradeType UpgradeType { get; private set; }
 
@@ -52,6 +54,9 @@ public sealed class StatUpgradeButtonScript : Component
 
     public void SetCurrentLevel(int currentLevel) =>
         (NextLevel, StatNextLevelText.Text) = (currentLevel, $"{currentLevel}");
+
+    /// <summary>The cards are numbered from the left, and the number keys press them.</summary>
+    public void ShowKey(int place) => (KeyPress.Key, KeyCapLabel.Text) = (Key.One + place, $"{place + 1}");
 
     public void EnableButton() => UpgradeBtn.Interactable = true;
 

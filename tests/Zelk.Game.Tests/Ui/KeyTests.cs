@@ -1,0 +1,71 @@
+namespace Zelk.Game.Tests.Ui;
+
+/// <summary>From one death or level-up to the next without the mouse.</summary>
+public sealed class KeyTests : IDisposable
+{
+    private readonly GameRig _game = new GameRig().InBattle();
+
+    private HeadlessHost Host => _game.Host;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_or_Space_respawns_once_the_countdown_is_over_and_fires_nothing(Key key)
+    {
+        _game.OnServer((_, me) => me.Tank!.Kill());
+        var dialog = _game.Dialog<RespawnDialog>();
+        var clicks = _game.Heard("UI_Click");
+        Host.Press(key);
+        Host.StepUntil(() => dialog.RespawnButton.Interactable);
+        Host.Step(10);
+        Assert.Equal((clicks, 1), (_game.Heard("UI_Click"), _game.Sent(TcpTypes.SpawnTank)));
+
+        Host.Hold(key);
+        Host.Step(3);
+        Assert.Equal(1, _game.Sent(TcpTypes.SpawnTank));
+        Host.Release(key);
+        Host.StepUntil(() => _game.OwnTank is not null && !DialogManager.IsAnyOpen);
+        Host.Step(30);
+
+        Assert.Equal((clicks + 1, 2, 0), (_game.Heard("UI_Click"), _game.Sent(TcpTypes.SpawnTank), Shots));
+    }
+
+    [Fact]
+    public void The_number_keys_pick_the_cards_from_the_left_as_their_caps_say()
+    {
+        var panel = _game.Find<StatPanelScript>();
+        var group = panel.Object.Get<CanvasGroup>()!;
+        List<UpgradeType> requested = [];
+        EventsManager.AddListener<StatUpgradeRequestEvent>(request => requested.Add(request.RequestedUpgrade));
+        _game.OnServer((_, me) => me.Tank!.GainMetal(100));
+
+        List<UpgradeType> picked = [];
+        foreach (var key in new[] { Key.Three, Key.One, Key.Two })
+        {
+            Host.StepUntil(() => panel.OnOffer is [{ UpgradeBtn.Interactable: true }, ..] && group.Alpha == 1);
+            var cards = panel.OnOffer.OrderBy(card => HeadlessHost.ScreenCentreOf(card).X).ToList();
+            Assert.Equal(["1", "2", "3"], cards.Select(card => card.KeyCapLabel.Text));
+            Assert.All(cards, card => Assert.True(card.KeyCapLabel.Object.IsActive));
+            picked.Add(cards[key - Key.One].UpgradeType);
+
+            // Twice, which must spend one point.
+            Host.Press(key);
+            Host.Press(key);
+            if (picked.Count == 2)
+            {
+                // Three levels bring two points: the third key finds no card to press.
+                Host.StepUntil(() => panel.OnOffer.Count == 0);
+                break;
+            }
+        }
+
+        Host.Press(Key.Two);
+        Host.Step(30);
+        Assert.Equal(picked, requested);
+        Assert.Equal(2, _game.Sent(TcpTypes.RequestUpgrade));
+    }
+
+    private int Shots => _game.Sent<PlayerShootAction>().Count;
+}
