@@ -7,7 +7,15 @@ namespace Zelk.App;
 /// <summary>Something that the user got wrong, said in one line.</summary>
 internal sealed class UsageException(string message) : Exception(message);
 
-internal sealed record Options(string? Server, bool Offline, bool StartScreen, string DataFolder, WindowOptions Window);
+/// <param name="KeepsData">False when the default data folder can't be written: the game plays, and keeps nothing.</param>
+internal sealed record Options(
+    string? Server,
+    bool Offline,
+    bool StartScreen,
+    string DataFolder,
+    bool KeepsData,
+    WindowOptions Window
+);
 
 internal static class CommandLine
 {
@@ -39,16 +47,24 @@ internal static class CommandLine
         };
         var command = new RootCommand("Zelk Tanks") { server, offline, startScreen, dataFolder, window };
         command.SetAction(given =>
+        {
+            var windowOptions = ParseWindow(given.GetRequiredValue(window));
+            var (folder, keepsData) = (given.GetValue(dataFolder), true);
+            if (folder is null)
+                keepsData = DataFolder.Prepare(folder = DefaultDataFolder()) is null;
+            else if (DataFolder.Prepare(folder) is { } problem)
+                throw new UsageException($"--data-dir '{folder}' {problem}.");
             play(
                 new Options(
                     given.GetValue(server),
                     given.GetValue(offline),
                     given.GetValue(startScreen),
-                    given.GetValue(dataFolder) ?? DefaultDataFolder(),
-                    ParseWindow(given.GetRequiredValue(window))
+                    folder,
+                    keepsData,
+                    windowOptions
                 )
-            )
-        );
+            );
+        });
 
         var parsed = command.Parse(args);
         try

@@ -9,7 +9,9 @@ return CommandLine.Run(args, Play);
 
 static void Play(Options options)
 {
-    var settings = SettingsFile.Read(options.DataFolder);
+    if (!options.KeepsData)
+        Console.Error.WriteLine($"zelk: {options.DataFolder} can't be written, so this run keeps no progress.");
+    var settings = SettingsFile.Read(options.KeepsData ? options.DataFolder : null);
     var address = options.Server ?? (settings.Server == "" ? null : settings.Server);
     var server =
         options.Offline ? new NetworkConfig { UseRealTcpServer = false }
@@ -20,10 +22,9 @@ static void Play(Options options)
     var arena = new Lazy<ArenaServer>(() =>
         new ArenaServer(DefaultGameConfig.Json, new ServerOptions { Match = new MatchOptions { Seed = seed } }).Start()
     );
-    using (var host = new DesktopHost(options.Window, options.DataFolder, seed))
+    using (var host = new DesktopHost(options.Window, options.DataFolder, seed, options.KeepsData))
     {
         EngineLog.Received += ConsoleLog;
-        AtomicFile.Try(() => Directory.CreateDirectory(options.DataFolder), options.DataFolder);
         host.IsServerLocal =
             server is null
             || server.Host == "localhost"

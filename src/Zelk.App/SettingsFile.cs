@@ -10,16 +10,19 @@ internal static class SettingsFile
 {
     private const string Name = "settings.json";
 
-    public static GameSettings Read(string dataFolder)
+    /// <param name="dataFolder">Null when there is none to read overrides from.</param>
+    public static GameSettings Read(string? dataFolder)
     {
         try
         {
+            var files = new ConfigurationBuilder().AddJsonFile(
+                Path.Combine(AppContext.BaseDirectory, Name),
+                optional: true
+            );
+            if (dataFolder is not null)
+                files.AddJsonFile(Path.GetFullPath(Path.Combine(dataFolder, Name)), optional: true);
             var settings =
-                new ConfigurationBuilder()
-                    .AddJsonFile(Path.Combine(AppContext.BaseDirectory, Name), optional: true)
-                    .AddJsonFile(Path.GetFullPath(Path.Combine(dataFolder, Name)), optional: true)
-                    .Build()
-                    .Get<GameSettings>(binding => binding.ErrorOnUnknownConfiguration = true)
+                files.Build().Get<GameSettings>(binding => binding.ErrorOnUnknownConfiguration = true)
                 ?? new GameSettings();
             return Mistake(settings) is { } mistake ? throw new InvalidDataException(mistake) : settings;
         }

@@ -13,7 +13,8 @@ public sealed class DesktopHost : IDisposable
     private volatile bool _signalled;
 
     /// <exception cref="NoDisplayException">No window can be opened.</exception>
-    public DesktopHost(WindowOptions window, string dataFolder, int seed)
+    /// <param name="keepsData">False when the data folder can't be written.</param>
+    public DesktopHost(WindowOptions window, string dataFolder, int seed, bool keepsData = true)
     {
         _signals =
         [
@@ -22,7 +23,7 @@ public sealed class DesktopHost : IDisposable
             ),
         ];
         Window = new Window(window);
-        _device = new DesktopDevice(dataFolder, _clock);
+        _device = new DesktopDevice(dataFolder, _clock) { KeepsData = keepsData };
         Loop = new GameLoop(_clock, _device, Window.Display, seed);
         Application.ScreenSize = Window.Size;
     }

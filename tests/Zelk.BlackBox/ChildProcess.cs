@@ -14,15 +14,26 @@ public sealed partial class ChildProcess : IDisposable
     private int _linesAwaited;
 
     /// <param name="display">The X display that the program gets; none by default.</param>
-    public ChildProcess(string program, IEnumerable<string> arguments, string? display = null)
+    /// <param name="folder">The current folder of the program; this one's by default.</param>
+    /// <param name="environment">Variables to set, or with a null value to remove.</param>
+    public ChildProcess(
+        string program,
+        IEnumerable<string> arguments,
+        string? display = null,
+        string? folder = null,
+        IEnumerable<KeyValuePair<string, string?>>? environment = null
+    )
     {
         var start = new ProcessStartInfo(program, arguments)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            WorkingDirectory = folder ?? "",
         };
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? [])
+            start.Environment[name] = value;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment["DOTNET_ROOT"] = Path.GetFullPath("../../..", RuntimeEnvironment.GetRuntimeDirectory());
         Process = Process.Start(start)!;

@@ -16,6 +16,9 @@ public static class MenuTemplates
         var play = controls.TextButton("play", At.Top(0, 92, 320, 60));
         play.Object.Icon("play", At.TopLeft(96, 16, 24, 24), Theme.Ink);
         var row = controls.Row("Dialogs", At.Bottom(0, 14, 320, 72));
+        var noSaves = screen.Panel(At.Bottom(0, 6, 560, 28), Theme.Panel, 14).Object;
+        noSaves.Icon("warning", At.Left(10, 18, 18), Theme.Accent);
+        noSaves.Localised("progress_not_kept", TextStyle.Small, At.Fill(34, 0, 14, 0));
         return screen.Add(
             new MainMenuUIScript
             {
@@ -32,6 +35,7 @@ public static class MenuTemplates
                     At.BottomRight(12, 6, 160, 20)
                 ),
                 ControlContainer = controls,
+                NoSavesWarning = noSaves,
                 NameInput = NameField(controls),
                 PlayButton = play,
                 ProfileButton = Captioned(row, "profile", "profile"),

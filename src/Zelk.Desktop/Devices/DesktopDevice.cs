@@ -35,6 +35,7 @@ internal sealed class DesktopDevice(string dataFolder, Clock clock) : IDevice
         );
 
     public string DataFolder => dataFolder;
+    public bool KeepsData { get; init; } = true;
     public IPreferences Preferences => _preferences.Value;
     public INotifications Notifications => _notifications.Value;
     public PageVisits Pages { get; } = new(clock, Launcher.Browse);

@@ -15,6 +15,9 @@ public interface IDevice
     /// <summary>The folder that outlives a run.</summary>
     string DataFolder { get; }
 
+    /// <summary>False when the data folder takes no files: the game plays on, and keeps nothing after the run.</summary>
+    bool KeepsData { get; }
+
     IPreferences Preferences { get; }
 
     INotifications Notifications { get; }

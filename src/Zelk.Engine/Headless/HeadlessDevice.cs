@@ -11,6 +11,8 @@ public sealed class HeadlessDevice : IDevice, INotifications, IDisposable
 
     public string DataFolder { get; init; } = Directory.CreateTempSubdirectory("zelk-").FullName;
 
+    public bool KeepsData { get; set; } = true;
+
     public IPreferences Preferences { get; } = new MemoryPreferences();
 
     public INotifications Notifications => this;

@@ -208,6 +208,16 @@ public sealed class PlayerJourneyTests
         Assert.Equal(hasPage ? [social.Pages.Social] : [], game.Host.Device.OpenedPages);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_menu_says_so_when_the_data_folder_keeps_nothing(bool keepsData)
+    {
+        using var device = new HeadlessDevice { KeepsData = keepsData };
+        using var game = new GameRig(device: device).AtMenu();
+        Assert.Equal(!keepsData, game.Shows("progress won't be kept"));
+    }
+
     [Fact]
     public void Rating_from_the_settings_disables_their_button_when_they_come_back()
     {

@@ -24,6 +24,9 @@ public sealed class MainMenuUIScript : ListeningBehaviour
     public required Button OtherGameButton { get; init; }
     public required TextField NameInput { get; init; }
     public required SceneObject ControlContainer { get; init; }
+
+    /// <summary>Shown while the data folder can't be written.</summary>
+    public SceneObject? NoSavesWarning { get; init; }
     public required Canvas MainMenuCanvas { get; init; }
     public Transform? OverlayParentTransform { get; init; }
 
@@ -56,6 +59,7 @@ public sealed class MainMenuUIScript : ListeningBehaviour
         OpensDialog(SettingsButton, () => new MainMenuSettingsDialogParameters(), showInstantly: false);
         OpensDialog(OtherGameButton, () => new DownloadDialogParameters(), showInstantly: false);
         ControlContainer.SetActive(false);
+        NoSavesWarning?.SetActive(!Application.Device.KeepsData);
         StatusText.SetText(LocaSystem.Text("connecting"));
     }
 
