@@ -23,7 +23,7 @@ public sealed class DesktopHost : IDisposable
             ),
         ];
         Window = new Window(window);
-        _device = new DesktopDevice(dataFolder, _clock) { KeepsData = keepsData };
+        _device = new DesktopDevice(dataFolder, _clock, keepsData);
         Loop = new GameLoop(_clock, _device, Window.Display, seed);
         Application.ScreenSize = Window.Size;
     }

@@ -6,16 +6,21 @@ using Raylib_cs;
 namespace Zelk.Desktop;
 
 /// <summary>The phone's services, as a desktop has them.</summary>
-internal sealed class DesktopDevice(string dataFolder, Clock clock) : IDevice
+internal sealed class DesktopDevice(string dataFolder, Clock clock, bool keepsData) : IDevice
 {
     private static readonly TimeSpan _networkCheckInterval = TimeSpan.FromSeconds(3);
 
-    // The files are opened on first use, by when there is a log to report a damaged one to.
-    private readonly Lazy<FilePreferences> _preferences = new(() =>
-        new FilePreferences(Path.Combine(dataFolder, "preferences.json"))
+    // The files are opened on first use, by when there is a log to report a damaged one to. A folder that keeps
+    // nothing has been reported once already, and is not tried again at every save.
+    private readonly Lazy<IPreferences> _preferences = new(() =>
+        keepsData ? new FilePreferences(Path.Combine(dataFolder, "preferences.json")) : new MemoryPreferences()
     );
     private readonly Lazy<StoredNotifications> _notifications = new(() =>
-        new StoredNotifications(Path.Combine(dataFolder, "notifications.json"), clock, Launcher.Notify)
+        new StoredNotifications(
+            keepsData ? Path.Combine(dataFolder, "notifications.json") : null,
+            clock,
+            Launcher.Notify
+        )
     );
     private readonly AnalyticsFile _analytics = new(Path.Combine(dataFolder, "analytics.log"), clock);
     private volatile bool _networkIsUp = true;
@@ -35,7 +40,7 @@ internal sealed class DesktopDevice(string dataFolder, Clock clock) : IDevice
         );
 
     public string DataFolder => dataFolder;
-    public bool KeepsData { get; init; } = true;
+    public bool KeepsData => keepsData;
     public IPreferences Preferences => _preferences.Value;
     public INotifications Notifications => _notifications.Value;
     public PageVisits Pages { get; } = new(clock, Launcher.Browse);

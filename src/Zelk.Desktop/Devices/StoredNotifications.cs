@@ -5,17 +5,19 @@ namespace Zelk.Desktop;
 /// <summary>A schedule that outlives the run. Only what falls due while the game runs can be shown.</summary>
 public sealed class StoredNotifications : INotifications
 {
-    private readonly string _path;
+    private readonly string? _path;
     private readonly Clock _clock;
     private readonly Action<string, string> _show;
     private readonly List<Entry> _schedule;
 
-    public StoredNotifications(string path, Clock clock, Action<string, string> show)
+    /// <param name="path">None: the schedule lasts as long as the run.</param>
+    public StoredNotifications(string? path, Clock clock, Action<string, string> show)
     {
         (_path, _clock, _show) = (path, clock, show);
         _schedule =
-            JsonFile.Read(path, json => json.Deserialize<List<Entry>>())?.FindAll(entry => entry?.DueAt > clock.UtcNow)
-            ?? [];
+            (path is null ? null : JsonFile.Read(path, json => json.Deserialize<List<Entry>>()))?.FindAll(entry =>
+                entry?.DueAt > clock.UtcNow
+            ) ?? [];
     }
 
     public int Schedule(LocalNotification notification)
@@ -24,14 +26,14 @@ public sealed class StoredNotifications : INotifications
         _schedule.Add(
             new Entry(id, _clock.UtcNow.AddSeconds(notification.SecondsFromNow), notification.Title, notification.Text)
         );
-        JsonFile.Write(_path, _schedule);
+        Store();
         return id;
     }
 
     public void Cancel(int id)
     {
         if (_schedule.RemoveAll(entry => entry.Id == id) > 0)
-            JsonFile.Write(_path, _schedule);
+            Store();
     }
 
     public void RaiseDue()
@@ -44,6 +46,12 @@ public sealed class StoredNotifications : INotifications
             Cancel(entry.Id);
             _show(entry.Title, entry.Text);
         }
+    }
+
+    private void Store()
+    {
+        if (_path is not null)
+            JsonFile.Write(_path, _schedule);
     }
 
     private sealed record Entry(int Id, DateTime DueAt, string Title, string Text);

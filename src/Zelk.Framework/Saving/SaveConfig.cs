@@ -100,9 +100,12 @@ public sealed class FileSaveConfig : SaveConfig
         Modified = false;
     }
 
+    // A data folder that keeps nothing has been reported once, and is not tried again at every save.
     public override void SaveToPersistentLocation() =>
         Modified =
-            Modified && !AtomicFile.Try(() => FileManager.WriteStringToFile(PersistedText, SaveGameId), SaveGameId);
+            Modified
+            && Application.Device.KeepsData
+            && !AtomicFile.Try(() => FileManager.WriteStringToFile(PersistedText, SaveGameId), SaveGameId);
 
     protected override string ReadPersistedText()
     {
