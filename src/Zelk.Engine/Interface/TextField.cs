@@ -67,10 +67,10 @@ public sealed class TextField : Selectable, IDragHandler
             foreach (var e in Input.Events)
                 Handle(e);
         }
-        var (start, length) = Selection;
-        var (left, right) = (EdgeOf(start), EdgeOf(start + length));
         // Also while typing: an emptied field, whether by a key or by a click elsewhere, still says what it wants.
         Placeholder?.Enabled = _runes.Count == 0;
+        var (start, length) = Selection;
+        var (left, right) = (EdgeOf(start), EdgeOf(start + length));
         Cursor.Enabled = Focused == this && (length > 0 || (Time.Now - _lastEdit) % 1 < 0.6);
         Cursor.SetAlpha(length > 0 ? 0.35f : 1);
         Cursor.RectTransform.SizeDelta = new Vector2(right - left + CaretWidth, Label.FontSize * TextLayout.LineHeight);
@@ -155,7 +155,11 @@ public sealed class TextField : Selectable, IDragHandler
     {
         var (layout, area) = (Label.Layout, Label.RectTransform.Rect);
         if (layout.Glyphs.IsEmpty)
-            return area.Min.X + area.Width * Label.Alignment.X;
+        {
+            // Before the placeholder's first letter rather than through it.
+            var hint = Placeholder is { Enabled: true } shown ? Math.Min(shown.PreferredWidth, area.Width) : 0;
+            return area.Min.X + (area.Width - hint) * Label.Alignment.X;
+        }
         return index < layout.Glyphs.Length
             ? layout.Glyphs[index].Position.X
             : layout.Glyphs[^1].Position.X + layout.Glyphs[^1].Advance * layout.FontSize;

@@ -15,9 +15,12 @@ public sealed class PlayerJourneyTests
         {
             game.Host.Click(game.Menu.NameInput);
             game.Host.Type("   ");
-            game.Host.Click(game.Menu.PlayButton);
+            game.Host.Press(Key.Enter);
             game.Host.StepSeconds(0.5);
-            Assert.Equal(("", false), (game.Menu.NameInput.Text, DialogManager.IsAnyOpen));
+            Assert.Equal(
+                ("", false, true),
+                (game.Menu.NameInput.Text, DialogManager.IsAnyOpen, game.Shows("Enter a name"))
+            );
 
             game.Host.Click(game.Menu.NameInput);
             game.Host.Type("Ржавый Rex the Twentieth");
