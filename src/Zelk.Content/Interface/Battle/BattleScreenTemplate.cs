@@ -116,13 +116,14 @@ public static class BattleScreenTemplate
     {
         var button = new SceneObject("Cards").Control("Upgrade", At.Centre(0, 0, 108, 88), new Button(), Theme.Control);
         var card = button.Object;
-        var cap = card.Picture(Sprites.Rounded(4), At.TopLeft(5, 5, 20, 20), Color.Hex(0xEEF2F7)).Object;
+        // Shaped as a key, as the tutorial draws them, so that it is not taken for a second level.
+        var cap = card.Picture(Sprites.Key, At.TopLeft(5, 5, 24, 26), Color.Hex(0xEEF2F7)).Object;
         return card.Add(
             new StatUpgradeButtonScript
             {
                 UpgradeBtn = button,
                 KeyPress = button.PressedBy(Key.One).Object.Get<KeyButton>()!,
-                KeyCapLabel = cap.Text(TextStyle.Caption.In(Theme.Ink), At.Fill()),
+                KeyCapLabel = cap.Text(TextStyle.Normal.In(Theme.Ink), At.Fill(2, 0, 2, 3)),
                 UpgradeIcon = card.Picture(null, At.Top(0, 10, 44, 44), Theme.Accent),
                 StatNameText = card.Text(TextStyle.Small, At.Bottom(0, 9, 100, 20)),
                 StatNextLevelText = card.Picture(Sprites.Disc, At.TopRight(5, 5, 20, 20), Theme.Ink)

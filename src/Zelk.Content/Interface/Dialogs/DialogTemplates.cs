@@ -47,7 +47,10 @@ public static class DialogTemplates
     private static OkDialog Ok()
     {
         var frame = new DialogFrame("OkDialog", 460, 250);
-        var ok = frame.Root.Control("Ok", DialogFrame.ButtonPlace(), new Toggle(), Theme.Accent).PressedBy(Key.Enter);
+        var ok = frame
+            .Root.Control("Ok", DialogFrame.ButtonPlace(), new Toggle(), Theme.Accent)
+            .PressedBy(Key.Enter)
+            .KeyHint("key_enter");
         return frame.Root.Add(
             new OkDialog
             {
@@ -70,7 +73,10 @@ public static class DialogTemplates
                 Title = frame.Title(),
                 Message = frame.Message(),
                 NoButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(-92, 168), primary: false),
-                YesButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(92, 168)).PressedBy(Key.Enter),
+                YesButton = frame
+                    .Root.TextButton(null, DialogFrame.ButtonPlace(92, 168))
+                    .PressedBy(Key.Enter)
+                    .KeyHint("key_enter"),
                 CloseButton = frame.Close(),
             }
         );
@@ -84,7 +90,10 @@ public static class DialogTemplates
             new ErrorDialog
             {
                 Title = frame.Root.Text(TextStyle.Large with { Wrap = true }, At.Fill(32, 86, 32, 84)),
-                OkButton = frame.Root.TextButton("ok", DialogFrame.ButtonPlace()).PressedBy(Key.Enter),
+                OkButton = frame
+                    .Root.TextButton("ok", DialogFrame.ButtonPlace())
+                    .PressedBy(Key.Enter)
+                    .KeyHint("key_enter"),
             }
         );
     }
@@ -98,7 +107,10 @@ public static class DialogTemplates
         return frame.Root.Add(
             new DownloadDialog
             {
-                DownloadButton = frame.Root.TextButton("download_btn", DialogFrame.ButtonPlace()).PressedBy(Key.Enter),
+                DownloadButton = frame
+                    .Root.TextButton("download_btn", DialogFrame.ButtonPlace())
+                    .PressedBy(Key.Enter)
+                    .KeyHint("key_enter"),
                 CloseButton = frame.Close(),
             }
         );
@@ -120,7 +132,10 @@ public static class DialogTemplates
             {
                 Title = frame.Title(),
                 Stars = [.. Enumerable.Range(1, 5).Select(Star)],
-                RateAppButton = frame.Root.TextButton("rate_btn", DialogFrame.ButtonPlace()).PressedBy(Key.Enter),
+                RateAppButton = frame
+                    .Root.TextButton("rate_btn", DialogFrame.ButtonPlace())
+                    .PressedBy(Key.Enter)
+                    .KeyHint("key_enter"),
                 CloseBtn = frame.Close(),
             }
         );

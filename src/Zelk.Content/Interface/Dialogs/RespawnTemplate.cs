@@ -24,7 +24,9 @@ internal static class RespawnTemplate
             Stat(GameStatEnum.Frags, "skull", Theme.Bad, "frags"),
         ];
 
-        var respawn = root.TextButton(null, DialogFrame.ButtonPlace(width: 260)).PressedBy(Key.Enter, also: Key.Space);
+        var respawn = root.TextButton(null, DialogFrame.ButtonPlace(width: 260))
+            .PressedBy(Key.Enter, also: Key.Space)
+            .KeyHint("key_enter");
         var close = frame.Close();
         return root.Add(
             new RespawnDialog

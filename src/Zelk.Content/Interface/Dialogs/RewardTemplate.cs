@@ -45,7 +45,7 @@ internal static class RewardTemplate
                         MinMaxSpawnFrameTime = new Vector2(4, 10),
                     }
                 ),
-                OkButton = root.TextButton("ok", DialogFrame.ButtonPlace()).PressedBy(Key.Enter),
+                OkButton = root.TextButton("ok", DialogFrame.ButtonPlace()).PressedBy(Key.Enter).KeyHint("key_enter"),
             }
         );
         dialog.RewardTween.Opened += dialog.ShowLabels;

@@ -20,7 +20,9 @@ internal static class TutorialTemplate
             {
                 TutText1 = root.Text(TextStyle.Large.In(Theme.Accent), At.Top(0, 326, 560, 28)),
                 TutText2 = root.Text(TextStyle.Body, At.Top(0, 354, 560, 36)),
-                CloseButton = root.TextButton("tutorial_start", DialogFrame.ButtonPlace()).PressedBy(Key.Enter),
+                CloseButton = root.TextButton("tutorial_start", DialogFrame.ButtonPlace())
+                    .PressedBy(Key.Enter)
+                    .KeyHint("key_enter"),
             }
         );
         root.Add(

@@ -173,6 +173,14 @@ public static class Controls
         return control;
     }
 
+    /// <summary>Names the key that presses a text button, at its right end.</summary>
+    public static T KeyHint<T>(this T control, string key)
+        where T : Selectable
+    {
+        control.Object.KeyCap(key, At.Right(10, 46, 20));
+        return control;
+    }
+
     public static Image KeyCap(this SceneObject parent, string key, RectTransform place)
     {
         var cap = parent.Picture(place.SizeDelta.Y < 24 ? Sprites.Rounded(4) : Sprites.Key, place, Color.Hex(0xEEF2F7));
