@@ -13,7 +13,7 @@ public static class MenuTemplates
         var status = waiting.Text(TextStyle.Large.Left, At.Fill(58, 0, 10, 0));
 
         var controls = middle.Panel(At.Top(0, 0, 360, 250), Theme.Panel, 2 * Theme.Gap).Object;
-        var play = controls.TextButton("play", At.Top(0, 92, 320, 60));
+        var play = controls.TextButton("play", At.Top(0, 92, 320, 60)).PressedBy(Key.Enter).KeyHint("key_enter");
         play.Object.Icon("play", At.TopLeft(96, 16, 24, 24), Theme.Ink);
         var row = controls.Row("Dialogs", At.Bottom(0, 14, 320, 72));
         var noSaves = screen.Panel(At.Bottom(0, 6, 560, 28), Theme.Panel, 14).Object;
@@ -38,6 +38,7 @@ public static class MenuTemplates
                 NoSavesWarning = noSaves,
                 NameInput = NameField(controls),
                 PlayButton = play,
+                PlayKey = play.Object.Get<KeyButton>(),
                 ProfileButton = Captioned(row, "profile", "profile"),
                 RankingButton = Captioned(row, "trophy", "rankings"),
                 SettingsButton = Captioned(row, "settings", "settings"),

@@ -18,6 +18,9 @@ public sealed class MainMenuUIScript : ListeningBehaviour
     public required DottedProgressText StatusText { get; init; }
     public required Label VersionText { get; init; }
     public required Button PlayButton { get; init; }
+
+    /// <summary>Enter, also while the name is being typed.</summary>
+    public KeyButton? PlayKey { get; init; }
     public required Button SettingsButton { get; init; }
     public required Button RankingButton { get; init; }
     public required Button ProfileButton { get; init; }
@@ -50,6 +53,7 @@ public sealed class MainMenuUIScript : ListeningBehaviour
         Listen<ToggleCanvasVisibilityEvent>(ToggleCanvas);
         Listen<SetStatuVisibilityEvent>(e => StatusText.Object.SetActive(_showStatus = e.Show));
         PlayButton.Clicked += PlayClicked;
+        PlayKey?.Wanted = () => !DialogManager.IsAnyOpen && !_menuOverlayActive;
         OpensDialog(
             ProfileButton,
             () => new ProfileDialogParameters { PlayerId = Network.SessionData.Id, PlayerName = NameInput.Text },
@@ -70,12 +74,6 @@ public sealed class MainMenuUIScript : ListeningBehaviour
     }
 
     protected override void OnDisable() => _menuNetworkObservable?.Dispose();
-
-    protected override void OnFrame()
-    {
-        if (Input.KeyWentDown(Key.Enter) && PlayButton.IsRunning && !DialogManager.IsAnyOpen && !_menuOverlayActive)
-            PlayButton.OnClick();
-    }
 
     private static bool IsBlank(string name) => name.Replace(" ", "") == "";
 

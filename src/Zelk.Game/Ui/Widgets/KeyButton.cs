@@ -15,6 +15,9 @@ public sealed class KeyButton : Component
     public Key? AlsoKey { get; init; }
     public required Selectable Button { get; init; }
 
+    /// <summary>When the screen that holds the control wants the key; the rule below by default.</summary>
+    public Func<bool>? Wanted { get; set; }
+
     /// <summary>
     /// A dialog's controls take keys only while it takes answers, between its show and its hide; the battle
     /// screen's only while no dialog and no text field has the keyboard.
@@ -22,7 +25,10 @@ public sealed class KeyButton : Component
     public bool IsLive =>
         IsRunning
         && Button.Interactable
-        && (_dialog is null ? BattleCanvasUIScript.HasKeyboard : _dialog.IsLive && TextField.Focused is null);
+        && (
+            Wanted?.Invoke()
+            ?? (_dialog is null ? BattleCanvasUIScript.HasKeyboard : _dialog.IsLive && TextField.Focused is null)
+        );
 
     protected override void OnEnable()
     {
