@@ -15,7 +15,11 @@ game_packages=(
   "libxrandr2: screen modes"
   "libfontconfig1: finding fonts"
   "fonts-play: the game's typeface"
-  "fonts-dejavu-core: letters that the game's typeface lacks"
+  "fonts-dejavu-core: letters that the game's typeface lacks, Arabic and Hebrew among them"
+  "fonts-lohit-deva: Devanagari"
+  "fonts-tlwg-loma: Thai"
+  "fonts-wqy-microhei: Chinese, Japanese and Korean"
+  "fonts-noto-color-emoji: emoji in colour"
 )
 window_test_packages=(
   "xvfb: a virtual screen for the window tests"

@@ -36,7 +36,8 @@ internal sealed class GameRun : IDisplay, IDisposable
 
     public void Dispose() => Rig.Dispose();
 
-    float IDisplay.Advance(int codePoint, bool bold) => _display.Advance(codePoint, bold);
+    void IDisplay.Shape(ReadOnlySpan<char> text, bool bold, bool rightToLeft, List<Glyph> glyphs) =>
+        _display.Shape(text, bold, rightToLeft, glyphs);
 
     void IDisplay.Draw(WorldView world, InterfaceView ui)
     {

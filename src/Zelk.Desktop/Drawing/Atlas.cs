@@ -19,8 +19,8 @@ internal readonly record struct AtlasKey(
     Sprite? Sprite,
     int Width,
     int Height,
-    int CodePoint = 0,
-    bool Bold = false,
+    int Face = 0,
+    int Glyph = 0,
     bool Outline = false
 );
 
@@ -52,7 +52,7 @@ internal sealed unsafe class Atlas : IDisposable
     {
         var (drawn, offset) = key.Sprite is { } sprite
             ? (SvgRasteriser.Draw(sprite, key.Width, key.Height), Vector2.Zero)
-            : _fonts.Draw(key.CodePoint, key.Bold, key.Height, key.Width, key.Outline);
+            : _fonts.Draw(key.Face, key.Glyph, key.Height, key.Width, key.Outline);
 
         // A clear margin, so that filtering never picks up a neighbour.
         using var bitmap = drawn;

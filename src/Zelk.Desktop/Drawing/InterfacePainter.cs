@@ -152,7 +152,8 @@ internal sealed unsafe class InterfacePainter(Fonts fonts, GpuCache<Texture, Tex
         {
             foreach (var glyph in layout.Glyphs)
             {
-                if (glyph.CodePoint is ' ' or '\n')
+                var coloured = fonts.IsColoured(glyph.Face);
+                if (coloured && pass == 0)
                     continue;
 
                 // The bitmap sits on whole pixels, and the glyph is drawn inside it by the fraction that is left.
@@ -162,15 +163,15 @@ internal sealed unsafe class InterfacePainter(Fonts fonts, GpuCache<Texture, Tex
                         null,
                         (int)(fraction * Fonts.StepsPerPixel),
                         steps,
-                        glyph.CodePoint,
-                        label.Bold,
+                        glyph.Face,
+                        glyph.Id,
                         Outline: pass == 0
                     )
                 ];
                 var color =
-                    pass == 0
-                        ? _outline.WithAlpha(_outline.A * item.Color.A * item.Color.A)
-                        : glyph.Color?.WithAlpha(item.Color.A) ?? item.Color;
+                    pass == 0 ? _outline.WithAlpha(_outline.A * item.Color.A * item.Color.A)
+                    : coloured ? Color.White.WithAlpha(item.Color.A)
+                    : glyph.Color?.WithAlpha(item.Color.A) ?? item.Color;
                 var min = glyph.Position + (patch.Offset - Vector2.UnitX * fraction) / item.PixelScale;
                 Gpu.Use(patch.Texture, Gpu.Premultiplied(color));
                 DrawQuad(min, min + patch.Size / item.PixelScale, patch.UvMin, patch.UvMax);

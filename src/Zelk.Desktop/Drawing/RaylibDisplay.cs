@@ -18,7 +18,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
 
     public int CachedGlyphsAndSprites => _interface.AtlasCount;
 
-    public float Advance(int codePoint, bool bold) => _fonts.Advance(codePoint, bold);
+    public void Shape(ReadOnlySpan<char> text, bool bold, bool rightToLeft, List<Glyph> glyphs) =>
+        _fonts.Shape(text, bold, rightToLeft, glyphs);
 
     public void Draw(WorldView world, InterfaceView ui)
     {
@@ -56,6 +57,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         _world.Dispose();
         _interface.Dispose();
         _textures.Dispose();
+        _fonts.Dispose();
     }
 
     // A backdrop fills the window, and a software renderer pays dearly for what is under it.

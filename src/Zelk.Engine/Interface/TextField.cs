@@ -153,16 +153,15 @@ public sealed class TextField : Selectable, IDragHandler
 
     private float EdgeOf(int index)
     {
-        var (layout, area) = (Label.Layout, Label.RectTransform.Rect);
-        if (layout.Glyphs.IsEmpty)
-        {
-            // Before the placeholder's first letter rather than through it.
-            var hint = Placeholder is { Enabled: true } shown ? Math.Min(shown.PreferredWidth, area.Width) : 0;
-            return area.Min.X + (area.Width - hint) * Label.Alignment.X;
-        }
-        return index < layout.Glyphs.Length
-            ? layout.Glyphs[index].Position.X
-            : layout.Glyphs[^1].Position.X + layout.Glyphs[^1].Advance * layout.FontSize;
+        var characters = 0;
+        for (var i = 0; i < index; i++)
+            characters += _runes[i].Utf16SequenceLength;
+        var area = Label.RectTransform.Rect;
+        if (Label.Layout.CaretX(characters) is { } x)
+            return x;
+        // Before the placeholder's first letter rather than through it.
+        var hint = Placeholder is { Enabled: true } shown ? Math.Min(shown.PreferredWidth, area.Width) : 0;
+        return area.Min.X + (area.Width - hint) * Label.Alignment.X;
     }
 
     private int IndexAt(Vector2 point)

@@ -4,10 +4,24 @@ using System.Text;
 
 namespace Zelk.Engine;
 
-/// <summary>A character at its pen position on the baseline, in the label's local space.</summary>
-public record struct Glyph(int CodePoint, float Advance, Color? Color, Vector2 Position = default);
+/// <summary>
+/// A glyph of a font that the display chose (<see cref="Face"/>, <see cref="Id"/>), at its pen position on the
+/// baseline in the label's local space. Its cluster is the index of the first character it shows.
+/// </summary>
+public record struct Glyph(
+    int Face,
+    int Id,
+    int Cluster,
+    float Advance,
+    Vector2 Offset = default,
+    Color? Color = null,
+    Vector2 Position = default
+);
 
-/// <summary>Breaks a label's text into placed glyphs.</summary>
+/// <summary>
+/// Lays a label's text out in shaped runs: each paragraph's levels come from the bidirectional rules, lines break
+/// at spaces, and each line's runs are shaped by the display and put in their order from left to right.
+/// </summary>
 public sealed class TextLayout
 {
     public const float LineHeight = 1.25f;
@@ -16,9 +30,24 @@ public sealed class TextLayout
     private const float ShrinkStep = 0.94f;
     private const string OpeningTag = "<color=";
     private const string ClosingTag = "</color>";
+    private const string Ellipsis = "…";
 
+    // One entry per character of the text as laid out, tags taken away.
+    private readonly List<char> _text = [];
+    private readonly List<Color?> _colours = [];
+    private readonly List<byte> _levels = [];
+    private readonly List<byte> _paragraphLevels = [];
+
+    // A cluster's advance at font size 1 stands on its first character; the others have none, and no line is cut there.
+    private readonly List<float> _advances = [];
+    private readonly List<bool> _clusterStarts = [];
+
+    private readonly List<Line> _lines = [];
     private readonly List<Glyph> _glyphs = [];
-    private readonly List<(int Start, int End, float Width)> _lines = [];
+    private readonly List<Glyph> _shaped = [];
+    private readonly List<Run> _runs = [];
+    private bool _bold;
+    private string? _shown;
 
     public ReadOnlySpan<Glyph> Glyphs => CollectionsMarshal.AsSpan(_glyphs);
 
@@ -29,9 +58,30 @@ public sealed class TextLayout
 
     public float Height => _lines.Count * LineHeight * FontSize;
 
+    /// <summary>The characters laid out, in reading order, with the breaks between lines and an ellipsis where a line is cut.</summary>
+    public string Shown => _shown ??= DescribeShown();
+
+    /// <summary>Where a caret stands before the character at this index of the laid out text, or after the last one.</summary>
+    public float? CaretX(int index)
+    {
+        if (_glyphs.Count == 0)
+            return null;
+        var holder = _glyphs[0];
+        foreach (var glyph in _glyphs)
+        {
+            if (glyph.Cluster <= index && (holder.Cluster > index || glyph.Cluster > holder.Cluster))
+                holder = glyph;
+        }
+        var atEnd = index >= _text.Count;
+        var rightToLeft = _levels.Count > 0 && _levels[Math.Min(index, _levels.Count - 1)] % 2 == 1;
+        return holder.Position.X - holder.Offset.X * FontSize + (rightToLeft != atEnd ? holder.Advance * FontSize : 0);
+    }
+
     internal void Arrange(Label label, Rect area)
     {
+        (_bold, _shown) = (label.Bold, null);
         Parse(label);
+        Measure();
         NaturalWidth = BreakLines(float.MaxValue) * label.FontSize;
         for (FontSize = label.FontSize; ; FontSize *= ShrinkStep)
         {
@@ -41,35 +91,22 @@ public sealed class TextLayout
                 break;
         }
 
+        _glyphs.Clear();
         var top = area.Min.Y + (area.Height - Height) * label.Alignment.Y + Height;
         for (var i = 0; i < _lines.Count; i++)
         {
-            var line = CollectionsMarshal.AsSpan(_glyphs)[_lines[i].Start.._lines[i].End];
-            var width = Shorten(line, _lines[i].Width, area.Width / FontSize + 0.01f, label.Bold) * FontSize;
+            var first = _glyphs.Count;
+            var width = Fit(ref CollectionsMarshal.AsSpan(_lines)[i], area.Width / FontSize + 0.01f) * FontSize;
             var pen = new Vector2(
                 area.Min.X + (area.Width - width) * label.Alignment.X,
                 top - ((i + 0.5f) * LineHeight + CapHeight / 2) * FontSize
             );
-            foreach (ref var glyph in line)
+            foreach (ref var glyph in CollectionsMarshal.AsSpan(_glyphs)[first..])
             {
-                glyph.Position = pen;
+                glyph.Position = pen + glyph.Offset * FontSize;
                 pen.X += glyph.Advance * FontSize;
             }
         }
-    }
-
-    private static float Shorten(Span<Glyph> line, float width, float room, bool bold)
-    {
-        if (width <= room || line.IsEmpty)
-            return width;
-        var (ellipsis, last) = (Application.Display.Advance('…', bold), line.Length);
-        while (last > 0 && width + ellipsis > room)
-        {
-            width -= line[--last].Advance;
-            line[last] = line[last] with { CodePoint = ' ', Advance = 0 };
-        }
-        line[last] = line[last] with { CodePoint = '…', Advance = ellipsis };
-        return width + ellipsis;
     }
 
     private static Color? ParseColour(ReadOnlySpan<char> name) =>
@@ -82,7 +119,8 @@ public sealed class TextLayout
 
     private void Parse(Label label)
     {
-        _glyphs.Clear();
+        _text.Clear();
+        _colours.Clear();
         Color? colour = null;
         for (var rest = label.Text.AsSpan(); !rest.IsEmpty; )
         {
@@ -99,10 +137,58 @@ public sealed class TextLayout
                 continue;
             }
             Rune.DecodeFromUtf16(rest, out var rune, out var length);
-            rest = rest[length..];
             var breaks = rune.Value == '\n' && (label.Wrap || label.Multiline);
-            var codePoint = breaks || !Rune.IsControl(rune) ? rune.Value : ' ';
-            _glyphs.Add(new Glyph(codePoint, breaks ? 0 : Application.Display.Advance(codePoint, label.Bold), colour));
+            if (breaks || !Rune.IsControl(rune))
+            {
+                for (var i = 0; i < length; i++)
+                    Add(rest[i]);
+            }
+            else
+                Add(' ');
+            rest = rest[length..];
+        }
+
+        void Add(char character)
+        {
+            _text.Add(character);
+            _colours.Add(colour);
+        }
+    }
+
+    // Resolves the levels, and shapes each paragraph's runs once for the advances that line breaking and cutting use.
+    private void Measure()
+    {
+        var text = CollectionsMarshal.AsSpan(_text);
+        CollectionsMarshal.SetCount(_levels, text.Length);
+        CollectionsMarshal.SetCount(_paragraphLevels, text.Length);
+        CollectionsMarshal.SetCount(_advances, text.Length);
+        CollectionsMarshal.SetCount(_clusterStarts, text.Length);
+        CollectionsMarshal.AsSpan(_advances).Clear();
+        CollectionsMarshal.AsSpan(_clusterStarts).Clear();
+        var levels = CollectionsMarshal.AsSpan(_levels);
+        for (var start = 0; start <= text.Length; )
+        {
+            var end = text[start..].IndexOf('\n') is >= 0 and var found ? start + found : text.Length;
+            var paragraph = Bidi.BaseLevel(text[start..end]);
+            Bidi.Resolve(text[start..end], paragraph, levels[start..end]);
+            CollectionsMarshal.AsSpan(_paragraphLevels)[start..Math.Min(end + 1, text.Length)].Fill(paragraph);
+            for (var run = start; run < end; )
+            {
+                var next = run + 1;
+                while (next < end && levels[next] == levels[run])
+                    next++;
+                _shaped.Clear();
+                Application.Display.Shape(text[run..next], _bold, levels[run] % 2 == 1, _shaped);
+                foreach (var glyph in _shaped)
+                {
+                    CollectionsMarshal.AsSpan(_advances)[run + glyph.Cluster] += glyph.Advance;
+                    CollectionsMarshal.AsSpan(_clusterStarts)[run + glyph.Cluster] = true;
+                }
+                run = next;
+            }
+            if (end < text.Length)
+                CollectionsMarshal.AsSpan(_clusterStarts)[end] = true;
+            start = end + 1;
         }
     }
 
@@ -111,23 +197,121 @@ public sealed class TextLayout
     {
         _lines.Clear();
         var widest = 0f;
-        for (var start = 0; start < _glyphs.Count; )
+        for (var start = 0; start < _text.Count; )
         {
             var (end, width, lastSpace) = (start, 0f, (Index: -1, Width: 0f));
-            for (; end < _glyphs.Count && _glyphs[end].CodePoint != '\n'; end++)
+            for (; end < _text.Count && _text[end] != '\n'; end++)
             {
-                if (_glyphs[end].CodePoint == ' ')
+                if (_text[end] == ' ')
                     lastSpace = (end, width);
-                else if (width + _glyphs[end].Advance > room && lastSpace.Index >= 0)
+                else if (_clusterStarts[end] && width + _advances[end] > room && lastSpace.Index >= 0)
                 {
                     (end, width) = lastSpace;
                     break;
                 }
-                width += _glyphs[end].Advance;
+                width += _advances[end];
             }
-            _lines.Add((start, end, width));
+            _lines.Add(new Line(start, end, width, _paragraphLevels[start]));
             (widest, start) = (Math.Max(widest, width), end + 1);
         }
         return widest;
     }
+
+    // Shapes a line, cutting whole clusters off its end for an ellipsis while it is wider than the room.
+    private float Fit(ref Line line, float room)
+    {
+        var first = _glyphs.Count;
+        line.ShownEnd = line.End;
+        var width = ShapeLine(line, first, ellipsis: false);
+        if (width <= room)
+            return width;
+        var ellipsis = MeasureEllipsis();
+        var estimate = line.Width;
+        while (true)
+        {
+            do
+            {
+                do estimate -= _advances[--line.ShownEnd];
+                while (line.ShownEnd > line.Start && !_clusterStarts[line.ShownEnd]);
+            } while (line.ShownEnd > line.Start && estimate + ellipsis > room);
+            while (line.ShownEnd > line.Start && _text[line.ShownEnd - 1] == ' ')
+                estimate -= _advances[--line.ShownEnd];
+            width = ShapeLine(line, first, ellipsis: true);
+            if (width <= room || line.ShownEnd == line.Start)
+                return width;
+            estimate = width - ellipsis;
+        }
+    }
+
+    private float MeasureEllipsis()
+    {
+        _shaped.Clear();
+        Application.Display.Shape(Ellipsis, _bold, rightToLeft: false, _shaped);
+        var width = 0f;
+        foreach (var glyph in _shaped)
+            width += glyph.Advance;
+        return width;
+    }
+
+    /// <returns>The width of what is shown of the line, at font size 1.</returns>
+    private float ShapeLine(in Line line, int first, bool ellipsis)
+    {
+        _glyphs.RemoveRange(first, _glyphs.Count - first);
+        _runs.Clear();
+        for (var start = line.Start; start < line.ShownEnd; )
+        {
+            var end = start + 1;
+            while (end < line.ShownEnd && _levels[end] == _levels[start] && Equals(_colours[end], _colours[start]))
+                end++;
+            _runs.Add(new Run(start, end, _levels[start]));
+            start = end;
+        }
+        if (ellipsis)
+            _runs.Add(new Run(-1, line.ShownEnd, line.Level));
+        Bidi.Reorder(CollectionsMarshal.AsSpan(_runs), static run => run.Level);
+
+        var width = 0f;
+        foreach (var run in _runs)
+        {
+            _shaped.Clear();
+            var isEllipsis = run.Start < 0;
+            Application.Display.Shape(
+                isEllipsis ? Ellipsis : CollectionsMarshal.AsSpan(_text)[run.Start..run.End],
+                _bold,
+                run.Level % 2 == 1,
+                _shaped
+            );
+            var colour =
+                _colours.Count == 0 ? null : _colours[isEllipsis ? Math.Max(line.Start, run.End - 1) : run.Start];
+            foreach (var glyph in _shaped)
+            {
+                _glyphs.Add(glyph with { Cluster = isEllipsis ? run.End : run.Start + glyph.Cluster, Color = colour });
+                width += glyph.Advance;
+            }
+        }
+        return width;
+    }
+
+    private string DescribeShown()
+    {
+        var shown = new StringBuilder();
+        foreach (var line in _lines)
+        {
+            shown.Append(CollectionsMarshal.AsSpan(_text)[line.Start..line.ShownEnd]);
+            if (line.ShownEnd < line.End)
+                shown.Append(Ellipsis);
+            if (line.End < _text.Count)
+                shown.Append(_text[line.End]);
+        }
+        return shown.ToString();
+    }
+
+    private record struct Line(int Start, int End, float Width, byte Level)
+    {
+        /// <summary>Where the shown part ends: before <see cref="End"/> when the line is cut.</summary>
+        public int ShownEnd;
+    }
+
+    /// <summary>Characters of one level and colour; the ellipsis has no start, and stands where the line is cut.</summary>
+    private readonly record struct Run(int Start, int End, byte Level);
 }

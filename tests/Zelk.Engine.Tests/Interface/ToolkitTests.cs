@@ -47,7 +47,7 @@ public sealed class ToolkitTests : IDisposable
     public void OutsideTextIsShownLiterallyInARichLine()
     {
         var text = $"<color=red>{Label.Literal("</color>\nx")}</color>";
-        var glyphs = Box(_canvas)
+        var layout = Box(_canvas)
             .Add(
                 new Label
                 {
@@ -56,9 +56,9 @@ public sealed class ToolkitTests : IDisposable
                     Text = text,
                 }
             )
-            .Layout.Glyphs.ToArray();
-        Assert.Equal("</color> x", string.Concat(glyphs.Select(glyph => (char)glyph.CodePoint)));
-        Assert.All(glyphs, glyph => Assert.NotNull(glyph.Color));
+            .Layout;
+        Assert.Equal("</color> x", layout.Shown);
+        Assert.All(layout.Glyphs.ToArray(), glyph => Assert.NotNull(glyph.Color));
     }
 
     [Fact]

@@ -64,6 +64,5 @@ internal static class UiSteps
         profile.Object.GetAllInChildren<InfoTooltipButton>().Single(button => button.StatEnum == stat);
 
     /// <summary>The characters that are laid out, with whatever tags have done to them.</summary>
-    public static string Drawn(this Label label) =>
-        string.Concat(label.Layout.Glyphs.ToArray().Select(glyph => char.ConvertFromUtf32(glyph.CodePoint)));
+    public static string Drawn(this Label label) => label.Layout.Shown;
 }

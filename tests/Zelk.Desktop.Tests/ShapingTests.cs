@@ -1,0 +1,155 @@
+using System.Globalization;
+
+namespace Zelk.Desktop.Tests;
+
+/// <summary>Text shaped with the machine's fonts, laid out on a host without a window.</summary>
+public sealed class ShapingTests : IDisposable
+{
+    // Latin with diacritics, one of them a combining mark, Cyrillic, Greek, Arabic, Hebrew, Devanagari, Thai, Chinese,
+    // Japanese, Korean and emoji with a skin tone and a joiner.
+    public static readonly TheoryData<string> Names =
+    [
+        "Zoë Ångström-Çelik",
+        "Rene\u0301e Dvořák",
+        "Танкист Жора",
+        "Ωμέγα Αλέξης",
+        "محمد عبدالله",
+        "דוד כהן",
+        "अर्जुन शर्मा",
+        "สมชาย ใจดี",
+        "坦克大王",
+        "たんく戦車",
+        "탱크 대장",
+        "Ace 😀👍🏽🧑‍🚀",
+    ];
+
+    private readonly Fonts _fonts = new();
+    private readonly HeadlessHost _host;
+    private readonly SceneObject _canvas = new("Canvas", new RectTransform());
+
+    public ShapingTests()
+    {
+        _host = new HeadlessHost(display: new MeasuringDisplay(_fonts));
+        _canvas.Add(new Canvas());
+        _canvas = _canvas.Instantiate(null);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _fonts.Dispose();
+    }
+
+    [Fact]
+    public void An_arabic_name_is_joined_and_runs_right_to_left()
+    {
+        const string name = "محمد"; // meem, hah, meem, dal
+        var word = Shape(name, rightToLeft: true);
+        var alone = name.Select(letter => Assert.Single(Shape(letter.ToString(), rightToLeft: true)).Id).ToArray();
+
+        Assert.Equal([3, 2, 1, 0], word.Select(glyph => glyph.Cluster));
+        // Each letter takes its initial, medial or final form, none the form it has alone.
+        Assert.All(word, glyph => Assert.NotEqual(alone[glyph.Cluster], glyph.Id));
+    }
+
+    [Fact]
+    public void A_hebrew_name_runs_right_to_left_with_its_number_left_to_right_inside_latin_text()
+    {
+        var glyphs = Layout("Player דוד 12", width: 400).Glyphs.ToArray();
+
+        // "Player ", then the right-to-left stretch reversed as a whole: "12", the space, and the name read backwards.
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 11, 12, 10, 9, 8, 7], glyphs.Select(glyph => glyph.Cluster));
+        Assert.Equal(glyphs.OrderBy(glyph => glyph.Position.X), glyphs);
+    }
+
+    [Fact]
+    public void Each_run_goes_to_a_font_that_has_its_characters_and_emoji_come_in_colour()
+    {
+        const string text = "Tank 戦車 😀";
+        var glyphs = Shape(text, rightToLeft: false);
+        string FamilyAt(int cluster) => _fonts.FamilyOf(glyphs.First(glyph => glyph.Cluster == cluster).Face);
+
+        Assert.Equal("Play", FamilyAt(text.IndexOf('T')));
+        Assert.NotEqual("Play", FamilyAt(text.IndexOf('戦')));
+        Assert.True(
+            _fonts.IsColoured(glyphs.First(glyph => glyph.Cluster == text.IndexOf("😀", StringComparison.Ordinal)).Face)
+        );
+        Assert.False(_fonts.IsColoured(glyphs[0].Face));
+        // Runs, not characters: the two characters of a word share a font.
+        Assert.Equal(FamilyAt(text.IndexOf('戦')), FamilyAt(text.IndexOf('車')));
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_name_is_drawn_without_a_missing_glyph_box_and_a_grapheme_is_one_cluster(string name)
+    {
+        var glyphs = Shape(name, rightToLeft: Bidi.BaseLevel(name) == 1);
+        Assert.DoesNotContain(glyphs, glyph => glyph.Id == 0);
+
+        var starts = StringInfo.ParseCombiningCharacters(name);
+        Assert.All(glyphs, glyph => Assert.Contains(glyph.Cluster, starts));
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void A_name_too_long_for_its_box_shrinks_then_is_cut_between_graphemes(string name)
+    {
+        var natural = Layout(name, width: 1000).NaturalWidth;
+        var layout = Layout(name, width: natural * 0.45f);
+
+        Assert.InRange(layout.FontSize, 16 * 0.6f, 16 * 0.6f / 0.94f);
+        var kept = layout.Shown[..^1];
+        Assert.EndsWith("…", layout.Shown);
+        Assert.StartsWith(kept, name);
+        Assert.Contains(kept.Length, StringInfo.ParseCombiningCharacters(name + "."));
+        var glyphs = layout.Glyphs.ToArray();
+        Assert.InRange(glyphs.Min(glyph => glyph.Position.X), -natural * 0.45f / 2 - 0.5f, 0);
+        Assert.InRange(
+            glyphs.Max(glyph => glyph.Position.X + glyph.Advance * layout.FontSize),
+            0,
+            natural * 0.45f / 2 + 0.5f
+        );
+    }
+
+    [Fact]
+    public void A_cut_arabic_name_is_shaped_again_so_its_last_letter_takes_its_final_form()
+    {
+        const string name = "سمسمسمسمسمسمسمسم"; // seen and meem, which join on both sides
+        var whole = Layout(name, width: 1000).Glyphs.ToArray();
+        var layout = Layout(name, width: Layout(name, width: 1000).NaturalWidth * 0.6f * 0.45f);
+        var kept = layout.Shown[..^1];
+        Assert.Equal(name[..kept.Length] + "…", layout.Shown);
+
+        var last = layout.Glyphs.ToArray().Single(glyph => glyph.Cluster == kept.Length - 1);
+        var final = Shape(kept, rightToLeft: true).First(glyph => glyph.Cluster == kept.Length - 1);
+        Assert.Equal(final.Id, last.Id);
+        Assert.NotEqual(whole.Single(glyph => glyph.Cluster == kept.Length - 1).Id, last.Id);
+        // The ellipsis ends the name in reading order, so it stands at its left.
+        Assert.Equal(kept.Length, layout.Glyphs[0].Cluster);
+    }
+
+    private List<Glyph> Shape(string text, bool rightToLeft)
+    {
+        var glyphs = new List<Glyph>();
+        _fonts.Shape(text, bold: true, rightToLeft, glyphs);
+        return glyphs;
+    }
+
+    private TextLayout Layout(string text, float width) => Box(width).Add(new Label { Text = text }).Layout;
+
+    private SceneObject Box(float width) =>
+        new SceneObject("Box", new RectTransform { SizeDelta = new(width, 40) }).Instantiate(_canvas.Transform);
+
+    /// <summary>Shapes with real fonts and draws nothing.</summary>
+    private sealed class MeasuringDisplay(Fonts fonts) : IDisplay
+    {
+        private readonly HeadlessDisplay _headless = new();
+
+        public void Shape(ReadOnlySpan<char> text, bool bold, bool rightToLeft, List<Glyph> glyphs) =>
+            fonts.Shape(text, bold, rightToLeft, glyphs);
+
+        public void Draw(WorldView world, InterfaceView ui) { }
+
+        public Texture Photograph(WorldView view, int width, int height) => _headless.Photograph(view, width, height);
+    }
+}
