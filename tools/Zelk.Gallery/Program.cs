@@ -9,6 +9,7 @@ var sheets = new Dictionary<string, Func<RaylibDisplay, ContactSheet>>
     ["icons"] = _ => IconSheet.Create(),
     ["match"] = MatchSheet.Create,
     ["screens"] = ScreenSheet.Create,
+    ["names"] = NameSheet.Create,
 };
 
 // A last argument such as 800x600 is the size of the window.
