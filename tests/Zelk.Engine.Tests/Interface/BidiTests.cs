@@ -61,6 +61,19 @@ public sealed class BidiTests : IDisposable
         Assert.Equal(glyphs.OrderBy(glyph => glyph.Position.X), glyphs);
     }
 
+    [Fact]
+    public void ACaretStandsOnTheReadingSideOfItsCharacter()
+    {
+        var layout = Box().Add(new Label { Text = "ab אב" }).Layout;
+        var x = layout.Glyphs.ToArray().ToDictionary(glyph => glyph.Cluster, glyph => glyph.Position.X);
+        var width = 0.55f * layout.FontSize;
+
+        // Before "a" on its left; before the first Hebrew letter on its right; at the end left of the last one.
+        Assert.Equal(x[0], layout.CaretX(0));
+        Assert.Equal(x[3] + width, layout.CaretX(3));
+        Assert.Equal(x[4], layout.CaretX(5));
+    }
+
     private SceneObject Box(float width = 400) =>
         new SceneObject("Box", new RectTransform { SizeDelta = new(width, 100) }).Instantiate(_canvas.Transform);
 }
