@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Zelk.Desktop;
 
-/// <summary>A piece of a texture. The v coordinates run from the piece's bottom to its top.</summary>
+/// <summary>A piece of a texture. The v coordinates run from the piece's bottom to its top. One of no size stands for a glyph without ink.</summary>
 internal readonly record struct Patch(
     uint Texture,
     Vector2 UvMin,
@@ -53,6 +53,8 @@ internal sealed unsafe class Atlas : IDisposable
         var (drawn, offset) = key.Sprite is { } sprite
             ? (SvgRasteriser.Draw(sprite, key.Width, key.Height), Vector2.Zero)
             : _fonts.Draw(key.Face, key.Glyph, key.Height, key.Width, key.Outline);
+        if (drawn is null)
+            return default;
 
         // A clear margin, so that filtering never picks up a neighbour.
         using var bitmap = drawn;

@@ -85,8 +85,8 @@ public sealed class Fonts : IDisposable
             face.Shaper.Dispose();
     }
 
-    /// <summary>A white glyph, or its outline, and where its bitmap's bottom left lies from the pen.</summary>
-    internal (SKBitmap Bitmap, Vector2 Offset) Draw(int face, int glyph, int sizeSteps, int shiftSteps, bool outline)
+    /// <summary>A white glyph, or its outline, and where its bitmap's bottom left lies from the pen; none for a space.</summary>
+    internal (SKBitmap? Bitmap, Vector2 Offset) Draw(int face, int glyph, int sizeSteps, int shiftSteps, bool outline)
     {
         var (pixels, shift) = ((float)sizeSteps / StepsPerPixel, (float)shiftSteps / StepsPerPixel);
         using var font = NewFont(_faces[face], pixels);
@@ -100,6 +100,8 @@ public sealed class Fonts : IDisposable
         };
         ReadOnlySpan<ushort> ids = [(ushort)glyph];
         font.MeasureText(ids, out var ink, paint);
+        if (ink.IsEmpty)
+            return (null, default);
         var box = SKRectI.Inflate(SKRectI.Ceiling(ink, outwards: true), 2, 1);
         var bitmap = SvgRasteriser.NewBitmap(box.Width, box.Height);
         using var canvas = new SKCanvas(bitmap);

@@ -168,6 +168,8 @@ internal sealed unsafe class InterfacePainter(Fonts fonts, GpuCache<Texture, Tex
                         Outline: pass == 0
                     )
                 ];
+                if (patch.Size.X == 0)
+                    continue;
                 var color =
                     pass == 0 ? _outline.WithAlpha(_outline.A * item.Color.A * item.Color.A)
                     : coloured ? Color.White.WithAlpha(item.Color.A)
