@@ -33,7 +33,6 @@ fail() {
 }
 
 require_dotnet() {
-  local sdks
   sdks=$(dotnet --list-sdks 2>/dev/null) || true
   grep -qE '^[1-9][0-9]\.' <<<"$sdks" || fail "The .NET 10 SDK is needed: https://dotnet.microsoft.com/download"
 }
@@ -47,9 +46,10 @@ require_packages() {
     return
   fi
 
-  local entry missing=() sudo=()
+  local entry missing=() sudo=() installed
+  installed=" $(dpkg-query -W -f '${Package}:${db:Status-Status} ' "${@%%:*}" 2>/dev/null) " || true
   for entry in "$@"; do
-    [[ $(dpkg-query -W -f '${db:Status-Status} ' "${entry%%:*}" 2>/dev/null) =~ (^| )installed ]] || missing+=("$entry")
+    [[ $installed == *" ${entry%%:*}:installed "* ]] || missing+=("$entry")
   done
   ((${#missing[@]})) || return 0
 
@@ -66,18 +66,77 @@ require_packages() {
   "${apt[@]}" install -y --no-install-recommends "${names[@]}" >/dev/null || fail "Could not install: ${names[*]}"
 }
 
-# Builds a project or the solution in Release, silently unless it fails.
-build() {
-  local output
-  output=$(dotnet build "$root/$1" -c Release -v quiet -clp:NoSummary 2>&1) || fail "$output"
+# A build is skipped when what it reads and what it wrote are as they were after the last one that succeeded. What it
+# reads is every file of the tree but what builds, tests and editors write, by content, so that a checkout of older
+# files, a deletion or a rename counts however the clocks stand. Its stamp goes before it starts and comes back only
+# when it succeeds, so that a failed build leaves nothing that passes for fresh.
+stamps=$root/artifacts/stamps
+configuration=Release
+
+sources() {
+  [[ -v source_list ]] || source_list=$(
+    cd "$root" &&
+      find . \( -path ./artifacts -o -path ./.git -o -name bin -o -name obj -o -name TestResults -o -name .vs -o -name .idea \) \
+        -prune -o -type f -print0 | LC_ALL=C sort -z | xargs -0r sha1sum
+  )
+  echo "$source_list"
 }
 
-# Publishes what has been built, and has the tests and benchmarks that start the game start that copy.
+# What went into a build and what came out of it: its options, the SDKs, the sources and the assemblies built.
+build_state() {
+  echo "dotnet build -c $configuration"
+  echo "${sdks-}"
+  sources
+  find "$root/artifacts/bin" -mindepth 3 -maxdepth 3 -path "*/${configuration,,}/*.dll" -printf '%P %s %T@\n' 2>/dev/null |
+    LC_ALL=C sort
+}
+
+# The state of a project is also that of the solution, which builds every project that it names.
+is_built() {
+  local state stamp=$stamps/${1//\//-}
+  state=$(build_state)
+  [[ -f $stamp && $(<"$stamp") == "$state" ]] && return
+  [[ $1 != Zelk.slnx ]] && grep -qF "\"$1/" "$root/Zelk.slnx" && [[ -f $stamps/Zelk.slnx && $(<"$stamps/Zelk.slnx") == "$state" ]]
+}
+
+# The build tool goes by the files' clocks: a changed file that is older than the last build is made newer.
+mark_changes() {
+  [[ -f $stamps/last-build ]] || return 0
+  local changed
+  changed=$(LC_ALL=C comm -13 <(LC_ALL=C sort "$stamps/last-build") <(sources | LC_ALL=C sort) | cut -c43-)
+  (cd "$root" && while IFS= read -r path; do
+    if [[ -n $path && ! $path -nt $stamps/last-build ]]; then touch -c -- "$path"; fi
+  done <<<"$changed")
+}
+
+# Builds a project or the solution in Release, when it is not built already: silently but for the given line, unless
+# it fails.
+build() {
+  is_built "$1" && return
+  local output
+  echo "${2:-Building...}"
+  mark_changes
+  # Any build may rewrite what the others built.
+  rm -rf "$stamps"
+  mkdir -p "$stamps"
+  sources >"$stamps/last-build"
+  output=$(dotnet build "$root/$1" -c "$configuration" -v quiet -clp:NoSummary 2>&1) || fail "$output"
+  build_state >"$stamps/${1//\//-}"
+}
+
+# Publishes what has been built, when it has changed, and has the tests and benchmarks that start the game start that copy.
 publish_game() {
-  local output folder=$root/artifacts/publish/zelk
-  rm -rf "$folder"
-  output=$(dotnet publish "$root/src/Zelk.App" -c Release --no-build -v quiet -o "$folder" 2>&1) || fail "$output"
+  local output folder=$root/artifacts/publish/zelk stamp=$root/artifacts/publish/zelk.stamp
   export ZELK_PROGRAM=$folder/zelk
+  [[ -f $stamp && $(<"$stamp") == "$(publish_state "$folder")" ]] && return
+  rm -rf "$folder" "$stamp"
+  output=$(dotnet publish "$root/src/Zelk.App" -c "$configuration" --no-build -v quiet -o "$folder" 2>&1) || fail "$output"
+  publish_state "$folder" >"$stamp"
+}
+
+publish_state() {
+  build_state
+  find "$1" -type f -printf '%P %s %T@\n' 2>/dev/null | LC_ALL=C sort
 }
 
 # Runs a command on a virtual screen of its own, where there is such a thing.
