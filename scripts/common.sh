@@ -87,6 +87,10 @@ build_state() {
   echo "dotnet build -c $configuration"
   echo "${sdks-}"
   sources
+  built_assemblies
+}
+
+built_assemblies() {
   find "$root/artifacts/bin" -mindepth 3 -maxdepth 3 -path "*/${configuration,,}/*.dll" -printf '%P %s %T@\n' 2>/dev/null |
     LC_ALL=C sort
 }
@@ -113,14 +117,25 @@ mark_changes() {
 # it fails.
 build() {
   is_built "$1" && return
-  local output
+  local output options=()
   echo "${2:-Building...}"
-  mark_changes
+  if [[ -f $stamps/last-outputs && $(<"$stamps/last-outputs") != "$(built_assemblies)" ]] ||
+    [[ -f $stamps/last-sdks && $(<"$stamps/last-sdks") != "${sdks-}" ]]; then
+    # Another build wrote what was built, or another SDK builds: the files' clocks tell nothing then.
+    options=(--no-incremental)
+  else
+    mark_changes
+  fi
   # Any build may rewrite what the others built.
   rm -rf "$stamps"
   mkdir -p "$stamps"
   sources >"$stamps/last-build"
-  output=$(dotnet build "$root/$1" -c "$configuration" -v quiet -clp:NoSummary 2>&1) || fail "$output"
+  echo "${sdks-}" >"$stamps/last-sdks"
+  output=$(dotnet build "$root/$1" -c "$configuration" "${options[@]}" -v quiet -clp:NoSummary 2>&1) || {
+    built_assemblies >"$stamps/last-outputs"
+    fail "$output"
+  }
+  built_assemblies >"$stamps/last-outputs"
   build_state >"$stamps/${1//\//-}"
 }
 
