@@ -33,8 +33,8 @@ fail() {
 }
 
 require_dotnet() {
-  sdks=$(dotnet --list-sdks 2>/dev/null) || true
-  grep -qE '^[1-9][0-9]\.' <<<"$sdks" || fail "The .NET 10 SDK is needed: https://dotnet.microsoft.com/download"
+  dotnet_sdks=$(dotnet --list-sdks 2>/dev/null) || true
+  grep -qE '^[1-9][0-9]\.' <<<"$dotnet_sdks" || fail "The .NET 10 SDK is needed: https://dotnet.microsoft.com/download"
 }
 
 # Installs the missing ones of the given packages on Debian and its relatives; elsewhere on Linux it names them.
@@ -69,7 +69,8 @@ require_packages() {
 # A build is skipped when what it reads and what it wrote are as they were after the last one that succeeded. What it
 # reads is every file of the tree but what builds, tests and editors write, by content, so that a checkout of older
 # files, a deletion or a rename counts however the clocks stand. Its stamp goes before it starts and comes back only
-# when it succeeds, so that a failed build leaves nothing that passes for fresh.
+# when it succeeds, and what was built is part of every stamp, so that a failed build, or one of another project that
+# rewrote shared assemblies, leaves nothing that passes for fresh.
 stamps=$root/artifacts/stamps
 configuration=Release
 
@@ -85,13 +86,14 @@ sources() {
 # What went into a build and what came out of it: its options, the SDKs, the sources and the assemblies built.
 build_state() {
   echo "dotnet build -c $configuration"
-  echo "${sdks-}"
+  echo "${dotnet_sdks-}"
   sources
   built_assemblies
 }
 
 built_assemblies() {
-  find "$root/artifacts/bin" -mindepth 3 -maxdepth 3 -path "*/${configuration,,}/*.dll" -printf '%P %s %T@\n' 2>/dev/null |
+  find "$root/artifacts/bin" -mindepth 3 -maxdepth 3 -path "*/${configuration,,}/*" \( -name '*.dll' -o -name '*.json' \) \
+    -printf '%P %s %T@\n' 2>/dev/null |
     LC_ALL=C sort
 }
 
@@ -120,17 +122,16 @@ build() {
   local output options=()
   echo "${2:-Building...}"
   if [[ -f $stamps/last-outputs && $(<"$stamps/last-outputs") != "$(built_assemblies)" ]] ||
-    [[ -f $stamps/last-sdks && $(<"$stamps/last-sdks") != "${sdks-}" ]]; then
+    [[ -f $stamps/last-sdks && $(<"$stamps/last-sdks") != "${dotnet_sdks-}" ]]; then
     # Another build wrote what was built, or another SDK builds: the files' clocks tell nothing then.
     options=(--no-incremental)
   else
     mark_changes
   fi
-  # Any build may rewrite what the others built.
-  rm -rf "$stamps"
+  rm -f "$stamps/${1//\//-}"
   mkdir -p "$stamps"
   sources >"$stamps/last-build"
-  echo "${sdks-}" >"$stamps/last-sdks"
+  echo "${dotnet_sdks-}" >"$stamps/last-sdks"
   output=$(dotnet build "$root/$1" -c "$configuration" "${options[@]}" -v quiet -clp:NoSummary 2>&1) || {
     built_assemblies >"$stamps/last-outputs"
     fail "$output"
