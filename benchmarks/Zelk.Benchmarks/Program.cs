@@ -25,5 +25,6 @@ foreach (var name in args.Length > 0 ? args : [.. all.Keys])
     Console.Error.WriteLine($"Measuring {name}...");
     table.Add(name, all[name].Run());
 }
+Console.WriteLine(Machine.Describe());
 table.Print(Console.Out);
 return 0;

@@ -25,7 +25,7 @@ public sealed class ProgramBenchmark : IBenchmark
             }),
             "s",
             new Floor("zelk --version", MedianSeconds(PrintVersion)),
-            Target: 4
+            Target: 2.5
         );
 
         using var data = new TempFolder();
