@@ -22,6 +22,11 @@ static void Play(Options options)
     var arena = new Lazy<ArenaServer>(() =>
         new ArenaServer(DefaultGameConfig.Json, new ServerOptions { Match = new MatchOptions { Seed = seed } }).Start()
     );
+
+    // What the first frames need gets ready beside the window, which takes as long to open.
+    if (server is null && !options.StartScreen)
+        _ = Task.Run(() => arena.Value);
+    DesktopHost.PrepareArt([options.Window.Icon, .. MenuTemplates.FirstArt]);
     using (var host = new DesktopHost(options.Window, options.DataFolder, seed, options.KeepsData))
     {
         EngineLog.Received += ConsoleLog;

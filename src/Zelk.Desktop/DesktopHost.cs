@@ -30,6 +30,9 @@ public sealed class DesktopHost : IDisposable
 
     public Window Window { get; }
 
+    /// <summary>Makes ready the drawings that the first frames show, beside the opening of the window.</summary>
+    public static void PrepareArt(IEnumerable<Sprite?> sprites) => SvgRasteriser.Prepare(sprites);
+
     public GameLoop Loop { get; }
 
     /// <summary>A server on this machine is reachable whatever the state of the network.</summary>

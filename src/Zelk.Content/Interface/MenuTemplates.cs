@@ -66,11 +66,16 @@ public static class MenuTemplates
         return screen.Add(new InitSceneLoader { OnlineServerButton = online, LocalServerButton = local });
     }
 
+    /// <summary>The drawings of the first screen, which are worth making ready while the window opens.</summary>
+    public static IEnumerable<Sprite> FirstArt => [Layout.BackdropArt, Logo];
+
+    private static Sprite Logo => Sprites.Art("logo");
+
     private static (SceneObject Screen, SceneObject BelowTitle) Titled(string name, int sortOrder)
     {
         var screen = Layout.Screen(name, sortOrder);
         screen.Backdrop();
-        screen.Picture(Sprites.Art("logo"), At.Centre(0, 140, 420, 210));
+        screen.Picture(Logo, At.Centre(0, 140, 420, 210));
         return (screen, screen.Node("Middle", At.Centre(0, -105, 360, 250)));
     }
 

@@ -6,7 +6,17 @@ namespace Zelk.Desktop;
 
 internal static class SvgRasteriser
 {
-    private static readonly ConditionalWeakTable<Sprite, SKSvg> _parsed = [];
+    // One parse at a time, whichever thread asks: the drawing library is not known to parse safely in parallel.
+    private static readonly Lock _parsing = new();
+    private static readonly ConditionalWeakTable<Sprite, Lazy<SKSvg>> _parsed = [];
+
+    /// <summary>Parses the drawings on another thread, where the first one also pays for loading the library.</summary>
+    public static void Prepare(IEnumerable<Sprite?> sprites) =>
+        Task.Run(() =>
+        {
+            foreach (var sprite in sprites.OfType<Sprite>())
+                Parsed(sprite);
+        });
 
     public static SKBitmap NewBitmap(int width, int height)
     {
@@ -18,11 +28,24 @@ internal static class SvgRasteriser
     /// <summary>The drawing, stretched to fill the bitmap.</summary>
     public static SKBitmap Draw(Sprite sprite, int width, int height)
     {
-        var picture = _parsed.GetValue(sprite, static sprite => SKSvg.CreateFromSvg(sprite.Svg!)).Picture!;
+        var picture = Parsed(sprite);
         var bitmap = NewBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
         canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
         canvas.DrawPicture(picture);
         return bitmap;
     }
+
+    private static SKPicture Parsed(Sprite sprite) =>
+        _parsed
+            .GetValue(
+                sprite,
+                static sprite =>
+                    new(() =>
+                    {
+                        lock (_parsing)
+                            return SKSvg.CreateFromSvg(sprite.Svg!);
+                    })
+            )
+            .Value.Picture!;
 }

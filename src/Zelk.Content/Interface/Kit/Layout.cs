@@ -37,13 +37,15 @@ public static class Layout
     public static Image Panel(this SceneObject parent, RectTransform place, Color color, float radius = Theme.Radius) =>
         parent.Picture(Sprites.Rounded(radius), place, color);
 
+    public static Sprite BackdropArt => Sprites.Art("menu-backdrop");
+
     public static Image Backdrop(this SceneObject parent) =>
         parent
             .Node("Backdrop", At.Fill())
             .Add(
                 new Image
                 {
-                    Sprite = Sprites.Art("menu-backdrop"),
+                    Sprite = BackdropArt,
                     CoverAspect = 16 / 9f,
                     RaycastTarget = true,
                 }
