@@ -26,7 +26,9 @@ static void Play(Options options)
     // What the first frames need gets ready beside the window, which takes as long to open.
     if (server is null && !options.StartScreen)
         _ = Task.Run(() => arena.Value);
+    _ = Task.Run(GameContent.Prepare);
     DesktopHost.PrepareArt([options.Window.Icon, .. MenuTemplates.FirstArt]);
+    DesktopHost.PrepareCover(Layout.BackdropArt, Layout.BackdropAspect, options.Window.Width, options.Window.Height);
     using (var host = new DesktopHost(options.Window, options.DataFolder, seed, options.KeepsData))
     {
         EngineLog.Received += ConsoleLog;

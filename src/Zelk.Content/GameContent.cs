@@ -26,6 +26,9 @@ public sealed class GameContent(GameSettings settings)
     public static Dictionary<string, string> English =>
         JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFiles.ReadText("Texts/English.json"))!;
 
+    /// <summary>What loading the game would build on the loop's thread and can be built ahead on any other.</summary>
+    public static void Prepare() => ArenaStage.Prepare();
+
     public void Install(bool showStartScreen = false)
     {
         _fileLogger.BeginCapture();

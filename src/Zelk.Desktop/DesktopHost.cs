@@ -33,6 +33,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Makes ready the drawings that the first frames show, beside the opening of the window.</summary>
     public static void PrepareArt(IEnumerable<Sprite?> sprites) => SvgRasteriser.Prepare(sprites);
 
+    /// <summary>Draws ahead a picture of that aspect that will cover a window of that many pixels, as a backdrop does.</summary>
+    public static void PrepareCover(Sprite sprite, float aspect, int width, int height)
+    {
+        var size = Vector2.Round(Math.Max(height, width / aspect) * new Vector2(aspect, 1));
+        SvgRasteriser.DrawAhead(sprite, (int)size.X, (int)size.Y);
+    }
+
     public GameLoop Loop { get; }
 
     /// <summary>A server on this machine is reachable whatever the state of the network.</summary>

@@ -9,6 +9,9 @@ public static class ArenaStage
     private const float EarHeight = 2;
 
     /// <summary>The ground and the sun.</summary>
+    /// <summary>Builds the ground's shapes ahead, on any thread, which the scenery would otherwise build on the loop's.</summary>
+    public static void Prepare() => _ = Ground.Chunks;
+
     public static SceneObject Scenery()
     {
         var scenery = new SceneObject("Scenery");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Svg.Skia;
@@ -9,6 +10,7 @@ internal static class SvgRasteriser
     // One parse at a time, whichever thread asks: the drawing library is not known to parse safely in parallel.
     private static readonly Lock _parsing = new();
     private static readonly ConditionalWeakTable<Sprite, Lazy<SKSvg>> _parsed = [];
+    private static readonly ConcurrentDictionary<(Sprite Sprite, int Width, int Height), Task<SKBitmap>> _ahead = [];
 
     /// <summary>Parses the drawings on another thread, where the first one also pays for loading the library.</summary>
     public static void Prepare(IEnumerable<Sprite?> sprites) =>
@@ -25,8 +27,24 @@ internal static class SvgRasteriser
         return bitmap;
     }
 
+    /// <summary>Draws on another thread a bitmap that <see cref="Draw"/> will be asked for.</summary>
+    public static void DrawAhead(Sprite sprite, int width, int height) =>
+        _ahead.TryAdd((sprite, width, height), Task.Run(() => DrawNow(sprite, width, height)));
+
     /// <summary>The drawing, stretched to fill the bitmap.</summary>
     public static SKBitmap Draw(Sprite sprite, int width, int height)
+    {
+        if (_ahead.TryRemove((sprite, width, height), out var ahead))
+            return ahead.Result;
+
+        // Drawn ahead at a size that turned out otherwise.
+        foreach (var key in _ahead.Keys.Where(key => key.Sprite == sprite))
+            if (_ahead.TryRemove(key, out var unused))
+                unused.ContinueWith(task => task.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        return DrawNow(sprite, width, height);
+    }
+
+    private static SKBitmap DrawNow(Sprite sprite, int width, int height)
     {
         var picture = Parsed(sprite);
         var bitmap = NewBitmap(width, height);

@@ -37,6 +37,8 @@ public static class Layout
     public static Image Panel(this SceneObject parent, RectTransform place, Color color, float radius = Theme.Radius) =>
         parent.Picture(Sprites.Rounded(radius), place, color);
 
+    public const float BackdropAspect = 16 / 9f;
+
     public static Sprite BackdropArt => Sprites.Art("menu-backdrop");
 
     public static Image Backdrop(this SceneObject parent) =>
@@ -46,7 +48,7 @@ public static class Layout
                 new Image
                 {
                     Sprite = BackdropArt,
-                    CoverAspect = 16 / 9f,
+                    CoverAspect = BackdropAspect,
                     RaycastTarget = true,
                 }
             );
