@@ -121,9 +121,8 @@ build() {
   is_built "$1" && return
   local output options=()
   echo "${2:-Building...}"
-  if [[ -f $stamps/last-outputs && $(<"$stamps/last-outputs") != "$(built_assemblies)" ]] ||
-    [[ -f $stamps/last-sdks && $(<"$stamps/last-sdks") != "${dotnet_sdks-}" ]]; then
-    # Another build wrote what was built, or another SDK builds: the files' clocks tell nothing then.
+  if [[ -f $stamps/last-sdks && $(<"$stamps/last-sdks") != "${dotnet_sdks-}" ]]; then
+    # What another SDK built tells the new one nothing.
     options=(--no-incremental)
   else
     mark_changes
@@ -132,11 +131,7 @@ build() {
   mkdir -p "$stamps"
   sources >"$stamps/last-build"
   echo "${dotnet_sdks-}" >"$stamps/last-sdks"
-  output=$(dotnet build "$root/$1" -c "$configuration" "${options[@]}" -v quiet -clp:NoSummary 2>&1) || {
-    built_assemblies >"$stamps/last-outputs"
-    fail "$output"
-  }
-  built_assemblies >"$stamps/last-outputs"
+  output=$(dotnet build "$root/$1" -c "$configuration" "${options[@]}" -v quiet -clp:NoSummary 2>&1) || fail "$output"
   build_state >"$stamps/${1//\//-}"
 }
 

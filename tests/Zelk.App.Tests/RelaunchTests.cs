@@ -52,7 +52,7 @@ public sealed class RelaunchTests : IDisposable
             { "a deletion", true },
             { "a rename", true },
             { "older contents with an older clock", true },
-            { "a built assembly rewritten by another build", true },
+            { "a build of other sources outside the scripts", true },
             { "another SDK", true },
             { "the published copy removed", false },
         };
@@ -140,8 +140,11 @@ public sealed class RelaunchTests : IDisposable
                 File.WriteAllText(Tree("src/A/a.cs"), "a0;");
                 File.SetLastWriteTimeUtc(Tree("src/A/a.cs"), new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
                 break;
-            case "a built assembly rewritten by another build":
-                File.WriteAllText(Tree("artifacts/bin/A/release/A.dll"), "something else;");
+            case "a build of other sources outside the scripts":
+                File.WriteAllText(Tree("src/A/a.cs"), "a9;");
+                Run("dotnet build");
+                File.WriteAllText(Tree("src/A/a.cs"), "a1;");
+                File.SetLastWriteTimeUtc(Tree("src/A/a.cs"), DateTime.UtcNow.AddSeconds(1));
                 break;
             case "another SDK":
                 File.WriteAllText(_folder["bin/sdks"], "10.0.200 [/sdk]\n");
@@ -152,12 +155,13 @@ public sealed class RelaunchTests : IDisposable
         }
     }
 
+    /// <summary>Builds the target as the scripts do, and publishes it, or runs a command in the tree.</summary>
     private void Run(string target, bool succeeds = true)
     {
-        var start = new ProcessStartInfo(
-            "bash",
-            ["-c", $"source scripts/common.sh && require_dotnet && build {target} && publish_game"]
-        )
+        var command = target.Contains(' ')
+            ? target
+            : $"source scripts/common.sh && require_dotnet && build {target} && publish_game";
+        var start = new ProcessStartInfo("bash", ["-c", command])
         {
             WorkingDirectory = Tree(""),
             RedirectStandardOutput = true,
