@@ -8,10 +8,10 @@ public static class ArenaStage
     private const float FieldOfView = 32;
     private const float EarHeight = 2;
 
-    /// <summary>The ground and the sun.</summary>
     /// <summary>Builds the ground's shapes ahead, on any thread, which the scenery would otherwise build on the loop's.</summary>
     public static void Prepare() => _ = Ground.Chunks;
 
+    /// <summary>The ground and the sun.</summary>
     public static SceneObject Scenery()
     {
         var scenery = new SceneObject("Scenery");

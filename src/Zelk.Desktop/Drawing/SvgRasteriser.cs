@@ -34,6 +34,8 @@ internal static class SvgRasteriser
     /// <summary>The drawing, stretched to fill the bitmap.</summary>
     public static SKBitmap Draw(Sprite sprite, int width, int height)
     {
+        if (_ahead.IsEmpty)
+            return DrawNow(sprite, width, height);
         if (_ahead.TryRemove((sprite, width, height), out var ahead))
             return ahead.Result;
 
