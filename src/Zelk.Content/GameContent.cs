@@ -27,7 +27,11 @@ public sealed class GameContent(GameSettings settings)
         JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFiles.ReadText("Texts/English.json"))!;
 
     /// <summary>What loading the game would build on the loop's thread and can be built ahead on any other.</summary>
-    public static void Prepare() => ArenaStage.Prepare();
+    public static void Prepare()
+    {
+        _ = _builtInConfig.Value;
+        ArenaStage.Prepare();
+    }
 
     public void Install(bool showStartScreen = false)
     {
