@@ -11,6 +11,10 @@ var config = new Option<FileInfo>("--config")
     Description = "The game configuration; an arena without a layout takes it from arena-ID.json beside this file",
     DefaultValueFactory = _ => new FileInfo(Path.Combine(AppContext.BaseDirectory, "Config", "game-config.json")),
 };
+var nearestBots = new Option<bool>("--nearest-bots")
+{
+    Description = "Bots as they first were: they fight whoever is nearest and stay as long as they like",
+};
 var empty = new Option<bool>("--empty") { Description = "Bare terrain: no bots, droids, mines or pickups" };
 var commands = new Option<bool>("--commands") { Description = "Obey lines on the standard input: kill PLAYER" };
 var command = new RootCommand("A stand-in Zelk Tanks server for clients on this machine")
@@ -20,6 +24,7 @@ var command = new RootCommand("A stand-in Zelk Tanks server for clients on this 
     config,
     seed,
     bots,
+    nearestBots,
     empty,
     commands,
 };
@@ -32,6 +37,8 @@ return parsed.Invoke();
 int Serve(ParseResult given)
 {
     var match = given.GetValue(empty) ? MatchOptions.Empty : new MatchOptions { Bots = given.GetValue(bots) };
+    if (given.GetValue(nearestBots))
+        match = match with { BotRules = BotRules.Nearest };
     var options = new ServerOptions
     {
         TcpPort = given.GetValue(port),

@@ -14,14 +14,19 @@ public sealed class FigureTable
 
     public void Add(string topic, IEnumerable<Figure> figures)
     {
-        foreach (var (what, value, unit, floor, target) in figures)
+        foreach (var (what, value, unit, floor, target, least) in figures)
         {
             _rows.Add([
                 topic,
                 what,
                 Amount(value, unit),
                 floor is null ? "" : $"{Amount(floor.Value, unit)} ({floor.What})",
-                target is { } most ? $"{Amount(most, unit)}: {(value <= most ? "met" : "MISSED")}" : "",
+                (target, least) switch
+                {
+                    ({ } most, _) => $"{Amount(most, unit)}: {(value <= most ? "met" : "MISSED")}",
+                    (_, { } fewest) => $"at least {Amount(fewest, unit)}: {(value >= fewest ? "met" : "MISSED")}",
+                    _ => "",
+                },
             ]);
             topic = "";
         }
@@ -39,5 +44,5 @@ public sealed class FigureTable
     }
 
     private static string Amount(double value, string unit) =>
-        $"{value.ToString(value >= 100 ? "#,0" : value >= 1 ? "0.#" : "0.####", CultureInfo.InvariantCulture)} {unit}";
+        $"{value.ToString(value >= 100 ? "#,0" : value >= 1 ? "0.#" : "0.####", CultureInfo.InvariantCulture)} {unit}".TrimEnd();
 }

@@ -1,7 +1,7 @@
 namespace Zelk.LocalServer;
 
 /// <summary>Plays through the same stick, trigger and nitro button as a person. Skill runs from 0 to 1.</summary>
-internal sealed class Bot(Match match, Player player, float skill)
+internal sealed class Bot(Match match, Player player, float skill, BotRules rules)
 {
     private const int TicksPerThought = 5;
     private const int TicksPerProgressCheck = 45;
@@ -12,11 +12,8 @@ internal sealed class Bot(Match match, Player player, float skill)
     private const float GrudgeSeconds = 5;
     private const float MineWariness = 4.5f;
 
-    /// <summary>A bot picks no fight with a person this many levels below it.</summary>
-    private const int BullyGap = 3;
-
     private readonly Steering _steering = new(match);
-    private readonly float _huntRange = match.Random.Range(9, 20);
+    private readonly float _huntRange = match.Random.Range(rules.HuntRange.Least, rules.HuntRange.Most);
     private readonly float _duelDistance = match.Random.Range(6.5f, 10);
     private float _circling = 1;
     private float _triggerWait;
@@ -26,6 +23,9 @@ internal sealed class Bot(Match match, Player player, float skill)
     private uint _waypointUntil;
 
     public Player Player => player;
+
+    /// <summary>Whether it was hurt lately, or has a tank in its sights.</summary>
+    public bool IsFighting(Tank tank) => tank.SecondsUnhurt < GrudgeSeconds || tank.Turret.Target is Tank;
 
     public void Step()
     {
@@ -55,6 +55,8 @@ internal sealed class Bot(Match match, Player player, float skill)
         if (_triggerWait > 0)
             return;
         _triggerWait = float.Lerp(1.15f, 0.65f, skill) * match.Random.Range(0.8f, 1.25f);
+        if (tank.Turret.Target is Tank { Player.IsBot: false })
+            _triggerWait /= rules.PaceAgainstPeople;
         tank.Turret.PullTrigger();
     }
 
@@ -80,7 +82,7 @@ internal sealed class Bot(Match match, Player player, float skill)
             return loot is null ? (Roam(tank) - tank.Position, true) : (loot.Position - tank.Position, false);
 
         var toEnemy = enemy.Position - tank.Position;
-        if (isWeak || enemy.Perks.Has(PerkType.BigBang))
+        if (isWeak || enemy.Perks.Has(PerkType.BigBang) || IsOutclassedBy(enemy))
             return (loot is HealthPack ? loot.Position - tank.Position : -toEnemy, true);
         if (tank.Perks.Has(PerkType.Puncher) || tank.Perks.Has(PerkType.BigBang))
             return (toEnemy, true);
@@ -93,13 +95,18 @@ internal sealed class Bot(Match match, Player player, float skill)
 
     private bool WouldFight(Tank tank, Tank enemy)
     {
-        if (HoldsGrudge(tank, enemy) || enemy.Player.IsBot)
+        if (enemy.Player.IsBot)
             return true;
         // A person gets one fight at a time, against someone of about their size.
         var isBusy =
             enemy.Attacker is Tank { IsGone: false } other && other != tank && enemy.SecondsUnhurt < GrudgeSeconds;
-        return !isBusy && player.Level - enemy.Player.Level < BullyGap;
+        if (HoldsGrudge(tank, enemy))
+            return !isBusy || !rules.OneBotAtATime;
+        return !isBusy && player.Level - enemy.Player.Level < rules.BullyGap;
     }
+
+    private bool IsOutclassedBy(Tank enemy) =>
+        !enemy.Player.IsBot && enemy.Player.Level - player.Level >= rules.FleeGap;
 
     private static bool HoldsGrudge(Tank tank, Tank enemy) =>
         tank.Attacker == enemy && tank.SecondsUnhurt < GrudgeSeconds;
@@ -109,7 +116,8 @@ internal sealed class Bot(Match match, Player player, float skill)
         var (nearest, least) = ((Tank?)null, range);
         foreach (var enemy in match.Tanks)
         {
-            var distance = tank.DistanceTo(enemy) * (HoldsGrudge(tank, enemy) ? 0.5f : 1);
+            var gap = Math.Abs(player.Level - enemy.Player.Level);
+            var distance = tank.DistanceTo(enemy) * (HoldsGrudge(tank, enemy) ? 0.5f : 1 + gap * rules.LevelGapWeight);
             if (enemy == tank || distance >= least || !enemy.IsFairGameFor(tank) || !WouldFight(tank, enemy))
                 continue;
             if (match.Terrain.IsClear(tank.Position, enemy.Position))

@@ -1,10 +1,12 @@
 namespace Zelk.LocalServer;
 
-/// <summary>Keeps a number of bots in the arena. A beaten one comes back, or now and then gives its seat to another.</summary>
+/// <summary>
+/// Keeps a number of bots in the arena. A beaten one comes back, unless its visit is over or it has had enough: then it
+/// gives its seat to another, who starts afresh as a person who joins would.
+/// </summary>
 internal sealed class BotSquad
 {
-    private const float RespawnSeconds = 4;
-    private const double QuitChance = 0.15;
+    private const float SecondsPerMinute = 60;
 
     private static readonly string[] Names =
     [
@@ -36,12 +38,13 @@ internal sealed class BotSquad
 
     private readonly Match _match;
     private readonly Queue<Bot> _bench = [];
-    private readonly (Bot Bot, float SecondsDead)[] _seats;
+    private readonly BotRules _rules;
+    private readonly Seat[] _seats;
 
-    public BotSquad(Match match, int count)
+    public BotSquad(Match match, int count, BotRules rules)
     {
-        _match = match;
-        _seats = new (Bot, float)[count];
+        (_match, _rules) = (match, rules);
+        _seats = new Seat[count];
         if (count == 0)
             return;
         string[] names = [.. Names];
@@ -53,13 +56,10 @@ internal sealed class BotSquad
             );
             var skill = match.Random.NextSingle();
             player.BestAccuracy = float.Lerp(0.45f, 0.85f, skill);
-            _bench.Enqueue(new Bot(match, player, skill));
+            _bench.Enqueue(new Bot(match, player, skill, rules));
         }
-        for (var i = 0; i < count; i++)
-        {
-            _seats[i].Bot = _bench.Dequeue();
-            match.Spawn(_seats[i].Bot.Player);
-        }
+        foreach (ref var seat in _seats.AsSpan())
+            Fill(ref seat, isFirst: true);
     }
 
     public void Step()
@@ -67,16 +67,43 @@ internal sealed class BotSquad
         foreach (ref var seat in _seats.AsSpan())
         {
             seat.Bot.Step();
-            if (seat.Bot.Player.Tank is not null || (seat.SecondsDead += Match.TickSeconds) < RespawnSeconds)
-                continue;
-            if (_match.Random.Chance(QuitChance))
+            seat.SecondsLeft -= Match.TickSeconds;
+            if (seat.Bot.Player.Tank is { } tank)
             {
-                _match.Leave(seat.Bot.Player);
-                _bench.Enqueue(seat.Bot);
-                seat.Bot = _bench.Dequeue();
+                if (seat.SecondsLeft < 0 && !seat.Bot.IsFighting(tank))
+                    Replace(ref seat);
+                continue;
             }
-            seat.SecondsDead = 0;
-            _match.Spawn(seat.Bot.Player);
+            if ((seat.SecondsDead += Match.TickSeconds) < _rules.RespawnSeconds)
+                continue;
+            if (seat.SecondsLeft < 0 || _match.Random.Chance(_rules.QuitChance))
+                Replace(ref seat);
+            else
+            {
+                seat.SecondsDead = 0;
+                _match.Spawn(seat.Bot.Player);
+            }
         }
+    }
+
+    private void Replace(ref Seat seat)
+    {
+        _match.Leave(seat.Bot.Player);
+        _bench.Enqueue(seat.Bot);
+        Fill(ref seat, isFirst: false);
+    }
+
+    private void Fill(ref Seat seat, bool isFirst)
+    {
+        var stay = float.PositiveInfinity;
+        if (_rules.StayMinutes is var (least, most))
+            stay = _match.Random.Range(isFirst ? 0 : least, most) * SecondsPerMinute;
+        seat = new Seat(_bench.Dequeue(), stay);
+        _match.Spawn(seat.Bot.Player);
+    }
+
+    private record struct Seat(Bot Bot, float SecondsLeft)
+    {
+        public float SecondsDead;
     }
 }

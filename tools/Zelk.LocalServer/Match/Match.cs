@@ -19,6 +19,8 @@ public sealed record MatchOptions
     public bool Spawners { get; init; } = true;
 
     public float SpawnShieldSeconds { get; init; } = 4;
+
+    public BotRules BotRules { get; init; } = new();
 }
 
 /// <summary>The simulation. It knows no clock and no socket: the same seed and input give the same match.</summary>
@@ -44,7 +46,7 @@ public sealed class Match
         if (options.Spawners)
             foreach (var rule in rules.Spawners)
                 Ticking += new Spawner(this, rule).Step;
-        Ticking += new BotSquad(this, options.Bots).Step;
+        Ticking += new BotSquad(this, options.Bots, options.BotRules).Step;
     }
 
     /// <summary>At the start of each tick, before any actor moves.</summary>

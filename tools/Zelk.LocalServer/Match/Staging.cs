@@ -8,8 +8,8 @@ public static class Staging
         match.Spawn(match.Players.Bot(name), position);
 
     /// <summary>Lets a bot drive and fire for the player whenever it has a tank.</summary>
-    public static void Autopilot(this Match match, Player player, float skill = 1) =>
-        match.Ticking += new Bot(match, player, skill).Step;
+    public static void Autopilot(this Match match, Player player, float skill = 1, BotRules? rules = null) =>
+        match.Ticking += new Bot(match, player, skill, rules ?? new BotRules()).Step;
 
     /// <summary>Fills the rankings: this many players come, score and leave again between two ticks.</summary>
     public static void SeedRankings(this Match match, int players)
