@@ -52,15 +52,17 @@ public sealed class BotMannersTests
     }
 
     [Fact]
-    public void A_bot_answers_a_person_at_half_its_pace_and_runs_from_a_much_bigger_one()
+    public void A_bot_answers_a_person_at_half_its_pace_spares_a_small_one_and_runs_from_a_big_one()
     {
-        (uint Shots, float Distance) Answer(Func<Match, Tank> attacker, bool pinned)
+        (uint Shots, float Distance) Answer(bool isPerson, int levels, int botLevels, bool pinned = true)
         {
             var match = EmptyMatch();
             var bot = match.Players.Bot("Answerer");
             match.Autopilot(bot);
             var tank = match.Spawn(bot, Along(0));
-            var enemy = attacker(match);
+            tank.GainMetal(25 * botLevels * botLevels);
+            var enemy = isPerson ? match.AddPerson(8) : match.AddDummy(Along(8));
+            enemy.GainMetal(25 * levels * levels);
             enemy.Perks.Grant(PerkType.PlasmaShield, 1000);
             match.Run(
                 20,
@@ -74,17 +76,12 @@ public sealed class BotMannersTests
             );
             return (bot.Record.Shots, Vector2.Distance(tank.Position, enemy.Position));
         }
-        Tank Big(Tank tank)
-        {
-            tank.GainMetal(25 * 3 * 3);
-            return tank;
-        }
 
-        double atBot = Answer(match => match.AddDummy(Along(8)), pinned: true).Shots;
-        double atPerson = Answer(match => match.AddPerson(8), pinned: true).Shots;
+        double atBot = Answer(isPerson: false, 0, 0).Shots;
         Assert.InRange(atBot, 20, 40);
-        Assert.InRange(atPerson, atBot * 0.35, atBot * 0.65);
-        Assert.InRange(Answer(match => Big(match.AddDummy(Along(8))), pinned: false).Distance, 5, 11);
-        Assert.InRange(Answer(match => Big(match.AddPerson(8)), pinned: false).Distance, 14, 100);
+        Assert.InRange(Answer(isPerson: true, 0, 0).Shots, atBot * 0.35, atBot * 0.65);
+        Assert.Equal(0u, Answer(isPerson: true, 0, botLevels: 3).Shots);
+        Assert.InRange(Answer(isPerson: false, levels: 3, 0, pinned: false).Distance, 5, 11);
+        Assert.InRange(Answer(isPerson: true, levels: 3, 0, pinned: false).Distance, 14, 100);
     }
 }

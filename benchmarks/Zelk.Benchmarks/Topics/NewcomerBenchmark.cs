@@ -41,6 +41,8 @@ public sealed class NewcomerBenchmark : IBenchmark
             using var game = new GameRig(new MatchOptions { Seed = seed, BotRules = rules });
             for (var tick = 0; tick < WarmUpSeconds * Match.TicksPerSecond; tick++)
                 game.Server.Step();
+            // A card clicked just as the tank is lost comes too late, and the client says so.
+            game.ExpectError("upgrade not validated");
             var newcomer = new Newcomer(game, seed);
             game.Server.With(match =>
                 match.TankDestroyed += (tank, frag) =>

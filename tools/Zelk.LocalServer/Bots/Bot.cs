@@ -97,6 +97,8 @@ internal sealed class Bot(Match match, Player player, float skill, BotRules rule
     {
         if (enemy.Player.IsBot)
             return true;
+        if (player.Level - enemy.Player.Level >= rules.SpareGap)
+            return false;
         // A person gets one fight at a time, against someone of about their size.
         var isBusy =
             enemy.Attacker is Tank { IsGone: false } other && other != tank && enemy.SecondsUnhurt < GrudgeSeconds;

@@ -14,6 +14,7 @@ public sealed record BotRules
             LevelGapWeight = 0,
             BullyGap = 3,
             OneBotAtATime = false,
+            SpareGap = int.MaxValue,
             FleeGap = int.MaxValue,
             PaceAgainstPeople = 1,
             StayMinutes = null,
@@ -35,6 +36,9 @@ public sealed record BotRules
     /// </summary>
     public bool OneBotAtATime { get; init; } = true;
 
+    /// <summary>A bot leaves a person this many levels below it alone, even one that fires at it.</summary>
+    public int SpareGap { get; init; } = 3;
+
     /// <summary>A bot runs from a person this many levels above it, rather than stand and fight.</summary>
     public int FleeGap { get; init; } = 3;
 
@@ -51,5 +55,5 @@ public sealed record BotRules
     public double QuitChance { get; init; } = 0.1;
 
     /// <summary>How long a beaten bot waits before it plays on or gives up its seat.</summary>
-    public float RespawnSeconds { get; init; } = 3;
+    public float RespawnSeconds { get; init; } = 2.5f;
 }
