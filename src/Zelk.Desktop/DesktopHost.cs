@@ -10,6 +10,8 @@ public sealed class DesktopHost : IDisposable
     private readonly WindowInput _input = new();
     private readonly SoundOutput _sound = new();
     private readonly PosixSignalRegistration[] _signals;
+    private readonly X11WindowWatch? _watch;
+    private (bool Minimised, bool Focused, Vector2 Size) _seen;
     private volatile bool _signalled;
 
     /// <exception cref="NoDisplayException">No window can be opened.</exception>
@@ -26,6 +28,7 @@ public sealed class DesktopHost : IDisposable
         _device = new DesktopDevice(dataFolder, _clock, keepsData);
         Loop = new GameLoop(_clock, _device, Window.Display, seed);
         Application.ScreenSize = Window.Size;
+        _watch = OperatingSystem.IsLinux() ? X11WindowWatch.TryOpen(window.Title) : null;
     }
 
     public Window Window { get; }
@@ -69,6 +72,7 @@ public sealed class DesktopHost : IDisposable
         _input.Poll();
         if (!Window.IsMinimised)
             Application.ScreenSize = Window.Size;
+        WatchWindow();
         var inBackground = _device.Pages.IsAway(Window.IsFocused) | Window.IsMinimised;
         Loop.SetPaused(inBackground);
         if (!inBackground || Application.RunInBackground)
@@ -80,11 +84,22 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
+        _watch?.Dispose();
         _device.Preferences.Save();
         _sound.Dispose();
         _input.Dispose();
         Window.Dispose();
         Array.ForEach(_signals, signal => signal.Dispose());
+    }
+
+    // A window that was uncovered, resized, restored or focused is painted again, for its picture may be gone or stale.
+    private void WatchWindow()
+    {
+        var seen = (Window.IsMinimised, Window.IsFocused, Window.Size);
+        if ((_watch?.TakeDamage() ?? false) | seen != _seen)
+            Loop.Repaint();
+        _seen = seen;
+        Loop.IsShown = !seen.IsMinimised && (_watch?.IsMapped ?? true);
     }
 
     private void OnSignal(PosixSignalContext context) => _signalled = context.Cancel = true;

@@ -35,6 +35,7 @@ public sealed class WindowFixture : IDisposable
             {
                 Texture? picture = null;
                 display.Capture = pixels => picture = pixels;
+                loop.Repaint();
                 loop.RunFrame();
                 return picture!;
             }

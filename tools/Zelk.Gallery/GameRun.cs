@@ -30,6 +30,7 @@ internal sealed class GameRun : IDisplay, IDisposable
     {
         Texture? shot = null;
         _display.Capture = frame => shot = frame;
+        Host.Loop.Repaint();
         Host.Step();
         return shot ?? throw new InvalidOperationException("The window is minimised");
     }

@@ -44,8 +44,13 @@ public sealed class MatchBenchmark : IBenchmark
 
     private static FrameTimes Blank(IDisplay display)
     {
+        // Painted every time, though nothing changes, for what painting itself costs.
         using var host = new HeadlessHost(display: display);
-        return Measure.Frames(host.Loop.RunFrame);
+        return Measure.Frames(() =>
+        {
+            host.Loop.Repaint();
+            host.Loop.RunFrame();
+        });
     }
 
     private static FrameTimes Play(IDisplay? display, int minutes, Action? onWarm = null)

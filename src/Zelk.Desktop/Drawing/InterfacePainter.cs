@@ -23,7 +23,7 @@ internal sealed unsafe class InterfacePainter(Fonts fonts, GpuCache<Texture, Tex
         var screen = new Rect(Vector2.Zero, Application.ScreenSize);
         var clip = screen;
         Gpu.BeginQuads(Matrix4x4.CreateOrthographicOffCenter(0, screen.Width, 0, screen.Height, -1, 1));
-        foreach (var item in view.Items)
+        foreach (var item in view.Shown)
         {
             if (item.Color.A <= 0 || item.Clip.Width <= 0 || item.Clip.Height <= 0)
                 continue;

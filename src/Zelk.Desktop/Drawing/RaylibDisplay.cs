@@ -27,7 +27,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
             return;
         Raylib.BeginDrawing();
         Rlgl.Viewport(0, 0, (int)Window.Size.X, (int)Window.Size.Y);
-        if (!IsWorldCovered(ui))
+        // A software renderer pays dearly for what is under the backdrop.
+        if (!ui.CoversWorld)
             _world.Paint(world);
         _interface.Paint(ui);
         if (Capture is { } capture)
@@ -58,16 +59,5 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         _interface.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
-    }
-
-    // A backdrop fills the window, and a software renderer pays dearly for what is under it.
-    private static bool IsWorldCovered(InterfaceView ui)
-    {
-        foreach (var item in ui.Items)
-        {
-            if (item is { Graphic: Engine.Image { CoverAspect: > 0 }, Color.A: >= 1 })
-                return true;
-        }
-        return false;
     }
 }

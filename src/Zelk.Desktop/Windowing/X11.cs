@@ -33,6 +33,41 @@ internal static unsafe partial class X11
     [LibraryImport(Core)]
     public static partial void XNextEvent(nint display, EventCookie* received);
 
+    [LibraryImport(Core, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(Core)]
+    public static partial int XQueryTree(
+        nint display,
+        nuint window,
+        out nuint root,
+        out nuint parent,
+        out nuint* children,
+        out uint count
+    );
+
+    [LibraryImport(Core)]
+    public static partial int XGetWindowProperty(
+        nint display,
+        nuint window,
+        nuint property,
+        nint offset,
+        nint length,
+        int delete,
+        nuint type,
+        out nuint actualType,
+        out int format,
+        out nuint items,
+        out nuint bytesAfter,
+        out byte* value
+    );
+
+    [LibraryImport(Core)]
+    public static partial void XFree(void* data);
+
+    [LibraryImport(Core)]
+    public static partial void XSelectInput(nint display, nuint window, nint mask);
+
     [LibraryImport(Core)]
     public static partial int XGetEventData(nint display, EventCookie* cookie);
 
@@ -54,6 +89,9 @@ internal static unsafe partial class X11
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     public struct EventCookie
     {
+        [FieldOffset(0)]
+        public int Type;
+
         [FieldOffset(36)]
         public int Kind;
 

@@ -23,6 +23,14 @@ public sealed class InterfaceView
 
     public ReadOnlySpan<InterfaceItem> Items => CollectionsMarshal.AsSpan(_items);
 
+    /// <summary>What is not hidden under a backdrop that fills the window.</summary>
+    public ReadOnlySpan<InterfaceItem> Shown => Items[_firstShown..];
+
+    /// <summary>A backdrop fills the window, so that nothing of the world shows.</summary>
+    public bool CoversWorld { get; private set; }
+
+    private int _firstShown;
+
     /// <summary>The frontmost graphic that catches the pointer at a point.</summary>
     public Graphic? HitTest(Vector2 point)
     {
@@ -40,9 +48,12 @@ public sealed class InterfaceView
         return null;
     }
 
+    private static Rect FullScreen => new(Vector2.Zero, Application.ScreenSize);
+
     internal void Collect()
     {
         _items.Clear();
+        (CoversWorld, _firstShown) = (false, 0);
         var screen = new Rect(Vector2.Zero, Application.ScreenSize);
         if (Camera.Main is { } camera)
             CollectWorld(camera, screen);
@@ -130,8 +141,11 @@ public sealed class InterfaceView
     {
         var color = graphic.Color * graphic.Tint * Color.White.WithAlpha(context.Alpha);
         var catches = graphic.RaycastTarget && context.Blocks;
-        if (color.A > 0 || catches)
-            _items.Add(new InterfaceItem(graphic, context.ToScreen, context.PixelScale, color, context.Clip, catches));
+        if (color.A <= 0 && !catches)
+            return;
+        if (graphic is Image { CoverAspect: > 0 } && color.A >= 1 && context.Clip == FullScreen)
+            (CoversWorld, _firstShown) = (true, _items.Count);
+        _items.Add(new InterfaceItem(graphic, context.ToScreen, context.PixelScale, color, context.Clip, catches));
     }
 
     private readonly record struct Context(Matrix3x2 ToScreen, float PixelScale, float Alpha, Rect Clip, bool Blocks);

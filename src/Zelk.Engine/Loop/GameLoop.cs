@@ -7,6 +7,9 @@ public sealed class GameLoop : IDisposable
 {
     private readonly PointerRouter _pointer;
     private readonly Action _routeInput;
+    private readonly FrameFingerprint _fingerprint = new();
+    private bool _repaintDue = true;
+    private bool _shown = true;
     private bool _paused;
     private bool _ended;
 
@@ -39,6 +42,19 @@ public sealed class GameLoop : IDisposable
     /// <summary>What the last frame showed of the interface.</summary>
     public InterfaceView Interface { get; } = new();
 
+    /// <summary>
+    /// Whether there is anywhere to paint: not while the window is minimised or unmapped. The game runs on all the
+    /// same, and the first frame after it is shown again is painted.
+    /// </summary>
+    public bool IsShown
+    {
+        get => _shown;
+        set => _repaintDue |= (_shown, _shown = value) is (false, true);
+    }
+
+    /// <summary>The frames handed to the display: only those that differ from the last one painted, or were asked for.</summary>
+    public long Paints { get; private set; }
+
     internal static FrameScheduler Timers { get; private set; } = new();
 
     public void RunFrame()
@@ -61,8 +77,18 @@ public sealed class GameLoop : IDisposable
 
         Interface.Collect();
         World.Collect(Camera.Main, Application.ScreenSize);
+        if (!_shown)
+            return;
+        var changed = _fingerprint.Take(World, Interface, Application.ScreenSize);
+        if (!changed && !_repaintDue)
+            return;
         Application.Display.Draw(World, Interface);
+        _fingerprint.Keep();
+        (_repaintDue, Paints) = (false, Paints + 1);
     }
+
+    /// <summary>Has the next frame painted even if it shows nothing new, as when the window was exposed.</summary>
+    public void Repaint() => _repaintDue = true;
 
     /// <summary>Tells the game that it went to the background or came back.</summary>
     public void SetPaused(bool paused)

@@ -17,6 +17,8 @@ public sealed class WorldView
     private readonly List<Renderer> _renderers = [];
     private readonly List<float> _sortKeys = [];
     private readonly List<Renderer> _throughCover = [];
+    private readonly List<Quad> _quads = [];
+    private readonly List<int> _quadEnds = [];
 
     public Camera? Camera { get; private set; }
 
@@ -36,6 +38,7 @@ public sealed class WorldView
         _sortKeys.Clear();
         _throughCover.Clear();
         CoverCount = 0;
+        _quadEnds.Clear();
         if ((Camera = camera) is null)
             return;
 
@@ -69,6 +72,27 @@ public sealed class WorldView
                 CoverCount++;
         }
         CollectionsMarshal.AsSpan(_sortKeys).Sort(CollectionsMarshal.AsSpan(_renderers));
+    }
+
+    /// <summary>What a renderer of <see cref="Renderers"/> makes of itself in this frame: none for a mesh.</summary>
+    public ReadOnlySpan<Quad> QuadsOf(int index)
+    {
+        if (_quadEnds.Count != _renderers.Count)
+            MakeQuads();
+        var start = index == 0 ? 0 : _quadEnds[index - 1];
+        return CollectionsMarshal.AsSpan(_quads)[start.._quadEnds[index]];
+    }
+
+    // Made once, on first asking, for both the painter and the fingerprint.
+    private void MakeQuads()
+    {
+        _quads.Clear();
+        foreach (var renderer in _renderers)
+        {
+            if (renderer is QuadRenderer quads)
+                quads.AddQuads(_quads, Camera!.Transform);
+            _quadEnds.Add(_quads.Count);
+        }
     }
 
     // Written so that a box with a NaN or an infinity in it is outside.
