@@ -25,6 +25,7 @@ window_test_packages=(
   "xvfb: a virtual screen for the window tests"
   "xauth: access to that screen"
   "libxtst6: real key presses and clicks"
+  "xdotool: unmapping and resizing the window"
 )
 
 fail() {

@@ -68,6 +68,18 @@ public sealed partial class VirtualScreen : IDisposable
 
     public void SetButton(bool down) => Send(XTestFakeButtonEvent(_connection, 1, down ? 1 : 0, 0));
 
+    /// <summary>Does to a process's window what a window manager or a user might, such as "windowunmap" or "windowsize W H".</summary>
+    public void Window(int pid, params string[] command)
+    {
+        using var xdotool = new ChildProcess(
+            "xdotool",
+            ["search", "--sync", "--pid", $"{pid}", "--name", "^Zelk Tanks$", .. command],
+            Display
+        );
+        if (xdotool.AwaitExit() != 0)
+            throw new IOException($"No window of process {pid} to {string.Join(' ', command)}: {xdotool}");
+    }
+
     public void Dispose()
     {
         _pixels.Dispose();

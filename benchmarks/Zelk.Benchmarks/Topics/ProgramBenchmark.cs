@@ -32,10 +32,12 @@ public sealed class ProgramBenchmark : IBenchmark
         using var game = new RunningGame(screen, data);
         var process = game.Program.Process;
         game.Await(Landmark.Play);
-        Thread.Sleep(TimeSpan.FromSeconds(3));
-        var (loop, whole) = ProcessorUse(process, TimeSpan.FromSeconds(5));
-        yield return new Figure("idle menu, the loop's thread", loop, "% of a core");
-        yield return new Figure("idle menu, with the renderer's threads", whole, "% of a core");
+        yield return IdleMenu("1280x720", process);
+        screen.Window(process.Id, "windowunmap");
+        yield return IdleMenu("1280x720, window unmapped", process);
+        screen.Window(process.Id, "windowmap");
+        game.Await(Landmark.Play);
+        yield return WideIdleMenu();
 
         var inMenu = new Floor("in the menu", Megabytes(process));
         game.EnterBattle();
@@ -61,19 +63,41 @@ public sealed class ProgramBenchmark : IBenchmark
         return clock.Elapsed;
     }
 
-    private static (double Loop, double Whole) ProcessorUse(Process process, TimeSpan span)
+    // The picture does not change, so neither should the work: the whole process, all of its threads, is measured.
+    private static Figure IdleMenu(string window, Process process)
     {
-        (TimeSpan Loop, TimeSpan Whole) Used()
-        {
-            process.Refresh();
-            var main = process.Threads.Cast<ProcessThread>().Single(thread => thread.Id == process.Id);
-            return (main.TotalProcessorTime, process.TotalProcessorTime);
-        }
-
-        var before = Used();
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        var span = TimeSpan.FromSeconds(6);
+        var before = ProcessorTime(process.Id);
         Thread.Sleep(span);
-        var after = Used();
-        return (100 * (after.Loop - before.Loop) / span, 100 * (after.Whole - before.Whole) / span);
+        return new Figure(
+            $"idle menu, whole process, {window}, on {Environment.ProcessorCount} cores",
+            (ProcessorTime(process.Id) - before) / span,
+            "cores",
+            Target: 0.15
+        );
+    }
+
+    // Started on a 16:9 screen, where the landmarks are, then narrowed to 21:9.
+    private static Figure WideIdleMenu()
+    {
+        using var screen = new VirtualScreen(2560, 1440);
+        using var data = new TempFolder();
+        using var game = new RunningGame(screen, data);
+        game.Await(Landmark.Play);
+        screen.Window(game.Program.Process.Id, "windowsize", "2560", "1080");
+        return IdleMenu("2560x1080", game.Program.Process);
+    }
+
+    /// <summary>User and system time of every thread, from the kernel's own count in clock ticks of 10 ms.</summary>
+    private static TimeSpan ProcessorTime(int pid)
+    {
+        const double TicksPerSecond = 100;
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+
+        // The name in brackets may hold spaces; what follows it starts at the third field.
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return TimeSpan.FromSeconds((long.Parse(fields[11]) + long.Parse(fields[12])) / TicksPerSecond);
     }
 
     private static double Megabytes(Process process)
