@@ -68,7 +68,7 @@ public sealed partial class VirtualScreen : IDisposable
 
     public void SetButton(bool down) => Send(XTestFakeButtonEvent(_connection, 1, down ? 1 : 0, 0));
 
-    /// <summary>Does to a process's window what a window manager or a user might, such as "windowunmap" or "windowsize W H".</summary>
+    /// <summary>Does to a process's window what a window manager might: "windowunmap", "windowsize W H".</summary>
     public void Window(int pid, params string[] command)
     {
         using var xdotool = new ChildProcess(

@@ -44,7 +44,13 @@ public sealed class CullingBenchmark : IBenchmark
         var screen = Layout.Screen("Screen", sortOrder: 0);
         screen.Panel(At.Centre(200), Theme.Panel).Object.Text(TextStyle.Title, At.Fill()).Text = "Unchanged";
         Scenes.Active.Add(screen);
-        return Measure.Frames(host.Loop.RunFrame);
+
+        // Painted every time: a still frame would otherwise be painted once.
+        return Measure.Frames(() =>
+        {
+            host.Loop.Repaint();
+            host.Loop.RunFrame();
+        });
     }
 
     private static Vertex Corner(float x, float y) => new(new Vector3(x, y, 0), -Vector3.UnitZ, Color.White);

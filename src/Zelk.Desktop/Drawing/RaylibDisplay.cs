@@ -13,7 +13,10 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     internal RaylibDisplay() =>
         (_world, _interface) = (new WorldPainter(_textures), new InterfacePainter(_fonts, _textures));
 
-    /// <summary>When set, gets the next frame's pixels and is cleared.</summary>
+    /// <summary>
+    /// When set, gets the next painted frame's pixels and is cleared. A still frame is painted only when the loop is
+    /// asked to repaint.
+    /// </summary>
     public Action<Texture>? Capture { get; set; }
 
     public int CachedGlyphsAndSprites => _interface.AtlasCount;
@@ -37,7 +40,9 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
             capture(Gpu.ReadBack(Raylib.LoadImageFromScreen(), topRowFirst: true));
         }
 
-        // Not EndDrawing, which would poll the input before the frame's sleep instead of after it.
+        // Not EndDrawing, which would poll the input before the frame's sleep instead of after it. Every paint covers
+        // the whole window and an unpainted frame is never swapped, so the last painted picture stays whole in front
+        // however many buffers the driver keeps.
         Raylib.SwapScreenBuffer();
         _textures.EndFrame();
     }

@@ -17,6 +17,7 @@ internal sealed class WorldPainter(GpuCache<Texture, Texture2D> textures) : IDis
     private readonly MeshShader _plain = new(textured: false);
     private readonly MeshShader _textured = new(textured: true);
     private readonly MeshShader _silhouette = new(textured: false, flat: true);
+    private readonly List<Quad> _quads = [];
     private MeshShader? _shader;
 
     public void Paint(WorldView view)
@@ -46,7 +47,7 @@ internal sealed class WorldPainter(GpuCache<Texture, Texture2D> textures) : IDis
             if (renderer is MeshRenderer mesh)
                 DrawMesh(mesh, toClip);
             else
-                DrawQuads(renderer.SharedMaterial, view.QuadsOf(i));
+                DrawQuads((QuadRenderer)renderer, view.Camera!.Transform);
         }
         if (blending && view.ThroughCover.Length > 0)
             DrawThroughBlended(view.ThroughCover, toClip);
@@ -125,11 +126,14 @@ internal sealed class WorldPainter(GpuCache<Texture, Texture2D> textures) : IDis
         _meshes[renderer.SharedMesh].Draw();
     }
 
-    private void DrawQuads(Material material, ReadOnlySpan<Quad> quads)
+    private void DrawQuads(QuadRenderer renderer, Engine.Transform viewer)
     {
         LeaveMeshes();
+        var material = renderer.SharedMaterial;
         var texture = material.Texture is null ? Rlgl.GetTextureIdDefault() : textures[material.Texture].Id;
-        foreach (ref readonly var quad in quads)
+        _quads.Clear();
+        renderer.AddQuads(_quads, viewer);
+        foreach (var quad in _quads)
         {
             var color = Gpu.Premultiplied(quad.Color * material.Color * Color.White.WithAlpha(material.Alpha));
             Gpu.Use(texture, material.Blend == Blend.Additive ? color.WithAlpha(0) : color);

@@ -52,7 +52,7 @@ public sealed class GameLoop : IDisposable
         set => _repaintDue |= (_shown, _shown = value) is (false, true);
     }
 
-    /// <summary>The frames handed to the display: only those that differ from the last one painted, or were asked for.</summary>
+    /// <summary>Frames handed to the display: those that differ from the last one painted, or were asked for.</summary>
     public long Paints { get; private set; }
 
     internal static FrameScheduler Timers { get; private set; } = new();

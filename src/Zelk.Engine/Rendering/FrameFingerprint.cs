@@ -5,14 +5,14 @@ namespace Zelk.Engine;
 
 /// <summary>
 /// A digest of everything that the painters read of a frame, to tell it from the last frame painted. Values are
-/// hashed; assets, whose identity is what is drawn, are compared by reference.
+/// hashed; objects are kept and compared, by reference or, for texts, by content, so that no two of them can collide.
 /// </summary>
 internal sealed class FrameFingerprint
 {
     private const ulong Prime = 0x100000001B3;
 
-    private List<object> _assets = [];
-    private List<object> _paintedAssets = [];
+    private List<object> _objects = [];
+    private List<object> _paintedObjects = [];
     private ulong _hash;
     private ulong _paintedHash;
     private bool _hasPainted;
@@ -20,141 +20,117 @@ internal sealed class FrameFingerprint
     /// <summary>Takes this frame's digest, and tells whether it differs from the last one kept.</summary>
     public bool Take(WorldView world, InterfaceView ui, Vector2 screenSize)
     {
-        (_hash, _assets) = (0, Cleared(_assets));
-        Add(screenSize);
-        AddInterface(ui);
+        _objects.Clear();
+        var hash = Mix(0, screenSize);
+        hash = AddInterface(hash, ui);
+        var moving = false;
         if (!ui.CoversWorld)
-            AddWorld(world);
-        return !_hasPainted || _hash != _paintedHash || !SameAssets();
+            hash = AddWorld(hash, world, ref moving);
+        _hash = hash;
+        return moving || !_hasPainted || _hash != _paintedHash || !SameObjects();
     }
 
     /// <summary>The frame just taken was painted.</summary>
     public void Keep()
     {
         (_paintedHash, _hasPainted) = (_hash, true);
-        (_assets, _paintedAssets) = (_paintedAssets, _assets);
+        (_objects, _paintedObjects) = (_paintedObjects, _objects);
     }
 
-    private static List<object> Cleared(List<object> list)
+    private bool SameObjects()
     {
-        list.Clear();
-        return list;
-    }
-
-    private bool SameAssets()
-    {
-        if (_assets.Count != _paintedAssets.Count)
+        if (_objects.Count != _paintedObjects.Count)
             return false;
-        for (var i = 0; i < _assets.Count; i++)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            if (!ReferenceEquals(_assets[i], _paintedAssets[i]))
+            var (now, then) = (_objects[i], _paintedObjects[i]);
+            if (!ReferenceEquals(now, then) && !(now is string text && text.Equals(then)))
                 return false;
         }
         return true;
     }
 
-    private void AddInterface(InterfaceView ui)
+    private ulong AddInterface(ulong hash, InterfaceView ui)
     {
-        Add(ui.Shown.Length);
-        foreach (ref readonly var item in ui.Shown)
+        var items = ui.Shown;
+        hash = Mix(hash, (ulong)items.Length);
+        foreach (ref readonly var item in items)
         {
             if (item.Color.A <= 0)
                 continue;
-            Add(item.ToScreen);
-            Add(item.PixelScale);
-            Add(item.Color);
-            Add(item.Clip);
+            hash = Mix(Mix(Mix(Mix(hash, item.ToScreen), item.PixelScale), item.Color), item.Clip);
             if (item.Graphic is Image image)
             {
-                Add(image.RectTransform.Rect);
-                AddAsset(image.Sprite);
-                Add(
-                    new Vector4(image.CoverAspect, image.FillAmount, (int)image.FillMethod, image.FillClockwise ? 1 : 0)
+                _objects.Add(image.Sprite ?? (object)image);
+                var fill = new Vector4(
+                    image.CoverAspect,
+                    image.FillAmount,
+                    (int)image.FillMethod,
+                    image.FillClockwise ? 1 : 0
                 );
+                hash = Mix(Mix(hash, image.RectTransform.Rect), fill);
             }
             else if (item.Graphic is Label label)
             {
-                var layout = label.Layout;
-                Add(new Vector4(layout.FontSize, label.Bold ? 1 : 0, label.Outlined ? 1 : 0, layout.Glyphs.Length));
-                foreach (ref readonly var glyph in layout.Glyphs)
-                {
-                    Add(new Vector3(glyph.CodePoint, glyph.Position.X, glyph.Position.Y));
-                    if (glyph.Color is { } color)
-                        Add(color);
-                }
+                // The rest of what lays a label out is fixed when it is made.
+                _objects.Add(label);
+                _objects.Add(label.Text);
+                hash = Mix(hash, label.RectTransform.Rect);
             }
         }
+        return hash;
     }
 
-    private void AddWorld(WorldView world)
+    private static ulong AddWorld(ulong hash, WorldView world, ref bool moving)
     {
         if (world.Camera is not { } camera)
-        {
-            Add(-1);
-            return;
-        }
-        Add(camera.Background);
-        Add(world.ViewProjection);
-        Add(camera.Transform.LocalToWorld);
+            return Mix(hash, ulong.MaxValue);
+        hash = Mix(
+            Mix(Mix(Mix(hash, camera.Background), world.ViewProjection), camera.Transform.LocalToWorld),
+            world.Digest
+        );
         if (DirectionalLight.Current is { } sun)
-        {
-            Add(sun.Color);
-            Add(sun.Ambient);
-            Add(sun.Transform.Forward);
-        }
-        var renderers = world.Renderers;
-        Add(renderers.Length);
-        for (var i = 0; i < renderers.Length; i++)
-        {
-            var material = renderers[i].SharedMaterial;
-            Add(material.Color);
-            Add(new Vector4(material.Alpha, material.UvOffset, (int)material.Blend, material.Order));
-            Add(material.Lit ? 1 : 0);
-            AddAsset(material.Texture);
-            if (renderers[i] is MeshRenderer mesh)
-            {
-                Add(mesh.Transform.LocalToWorld);
-                AddAsset(mesh.SharedMesh);
-                Add(mesh.SharedMesh.Version);
-            }
-            else
-            {
-                var quads = world.QuadsOf(i);
-                Add(quads.Length);
-                foreach (ref readonly var quad in quads)
-                    Add(quad);
-            }
-        }
+            hash = Mix(Mix(Mix(hash, sun.Color), sun.Ambient), sun.Transform.Forward);
+        moving |= world.IsMoving;
+        return hash;
     }
 
-    private void AddAsset(object? asset)
+    /// <summary>For the world's view, which takes in each renderer that it collects while it is at hand.</summary>
+    internal static ulong Mix(ulong hash, Renderer renderer, ref bool moving)
     {
-        if (asset is null)
-            Add(0);
-        else
-            _assets.Add(asset);
+        // Blend, order, texture and lighting are fixed when a material is made, and a transform's version moves
+        // with its pose.
+        var material = renderer.SharedMaterial;
+        var versions = (ulong)(uint)renderer.Version << 32 | (uint)renderer.Transform.Version;
+        hash = Mix(Mix(Mix(hash, (ulong)renderer.Id), versions), material.Color);
+        hash = Mix(hash, new Vector2(material.Alpha, material.UvOffset));
+        if (renderer is MeshRenderer mesh)
+            return Mix(hash, (ulong)(uint)mesh.SharedMesh.Version);
+
+        // Particles age and trails fade from frame to frame: whatever they show is new.
+        moving |= ((QuadRenderer)renderer).HasQuads;
+        return hash;
     }
 
     // Rotating after the multiply lets high bits reach the low ones, and each step stays one to one, so a change in a
-    // single value always changes the digest.
-    private void Add(ulong word) => _hash = ulong.RotateLeft((_hash ^ word) * Prime, 29);
+    // single word always changes the digest.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong Mix(ulong hash, ulong word) => ulong.RotateLeft((hash ^ word) * Prime, 29);
 
-    private void Add(int value) => Add((ulong)(uint)value);
-
-    private void Add(float value) => Add((ulong)BitConverter.SingleToUInt32Bits(value));
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Mix(ulong hash, float value) => Mix(hash, (ulong)BitConverter.SingleToUInt32Bits(value));
 
     /// <summary>For structs made of floats alone, which have no padding to hold stray bytes.</summary>
-    private void Add<T>(in T value)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Mix<T>(ulong hash, in T value)
         where T : unmanaged
     {
         var bytes = MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in value));
         var words = MemoryMarshal.Cast<byte, ulong>(bytes);
         foreach (var word in words)
-            Add(word);
-        if (bytes.Length % sizeof(ulong) != 0)
-            Add(
-                (ulong)
-                    Unsafe.ReadUnaligned<uint>(ref MemoryMarshal.GetReference(bytes[(words.Length * sizeof(ulong))..]))
-            );
+            hash = Mix(hash, word);
+        return bytes.Length % sizeof(ulong) == 0
+            ? hash
+            : Mix(hash, (ulong)Unsafe.ReadUnaligned<uint>(in bytes[words.Length * sizeof(ulong)]));
     }
 }

@@ -30,6 +30,8 @@ public sealed class ParticleSystem : QuadRenderer
 
     public override Bounds Bounds => _bounds;
 
+    public override bool HasQuads => _particles.Count > 0;
+
     private Vector3 Origin => Style.Attached ? Transform.Position : Vector3.Zero;
 
     public void Play(bool withChildren = true)

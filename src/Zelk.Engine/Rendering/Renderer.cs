@@ -3,15 +3,24 @@ namespace Zelk.Engine;
 /// <summary>Something that cameras draw while it is running and in view.</summary>
 public abstract class Renderer : Component
 {
+    private static long _lastId;
+
     private int _index;
 
     [NotCopied]
     private Material? _ownMaterial;
 
+    [NotCopied]
+    private long _id;
+
     /// <summary>The main camera began or ceased to see this renderer.</summary>
     public event Action<bool>? VisibilityChanged;
 
-    public required Material SharedMaterial { get; set; }
+    public required Material SharedMaterial
+    {
+        get;
+        set => (field, Version) = (value, Version + 1);
+    }
 
     /// <summary>This renderer's own copy of its material, made on first use.</summary>
     public Material Material =>
@@ -29,6 +38,12 @@ public abstract class Renderer : Component
     public Color? ThroughCover { get; set; }
 
     internal static List<Renderer> Running { get; } = [];
+
+    /// <summary>This renderer's alone, and given on first asking, since a copy of a template starts without one.</summary>
+    internal long Id => _id != 0 ? _id : _id = ++_lastId;
+
+    /// <summary>Goes up whenever another material or mesh is set.</summary>
+    internal int Version { get; private protected set; }
 
     internal void SetVisible(bool visible)
     {
@@ -64,7 +79,7 @@ public sealed class MeshRenderer : Renderer
     public required Mesh SharedMesh
     {
         get;
-        set => (field, _boundsVersion) = (value, 0);
+        set => (field, _boundsVersion, Version) = (value, 0, Version + 1);
     }
 
     /// <summary>This renderer's own copy of its mesh, made on first use.</summary>
@@ -87,5 +102,8 @@ public readonly record struct Quad(Vector3 A, Vector3 B, Vector3 C, Vector3 D, C
 /// <summary>A renderer whose shape is made anew for each frame.</summary>
 public abstract class QuadRenderer : Renderer
 {
+    /// <summary>Whether <see cref="AddQuads"/> would add any.</summary>
+    public abstract bool HasQuads { get; }
+
     public abstract void AddQuads(List<Quad> quads, Transform viewer);
 }

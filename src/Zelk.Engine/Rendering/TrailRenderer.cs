@@ -15,6 +15,8 @@ public sealed class TrailRenderer : QuadRenderer
 
     public override Bounds Bounds => _bounds;
 
+    public override bool HasQuads => _points.Count > 0;
+
     public void Clear() => _points.Clear();
 
     public override void AddQuads(List<Quad> quads, Transform viewer)

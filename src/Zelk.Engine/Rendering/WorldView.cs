@@ -17,8 +17,6 @@ public sealed class WorldView
     private readonly List<Renderer> _renderers = [];
     private readonly List<float> _sortKeys = [];
     private readonly List<Renderer> _throughCover = [];
-    private readonly List<Quad> _quads = [];
-    private readonly List<int> _quadEnds = [];
 
     public Camera? Camera { get; private set; }
 
@@ -32,17 +30,23 @@ public sealed class WorldView
     /// <summary>How many of the first <see cref="Renderers"/> are solids that can hide one drawn through cover.</summary>
     public int CoverCount { get; private set; }
 
+    /// <summary>A digest of what the renderers in view would draw, in the order that decides how they are drawn.</summary>
+    internal ulong Digest { get; private set; }
+
+    /// <summary>Something in view is made anew for each frame.</summary>
+    internal bool IsMoving { get; private set; }
+
     internal void Collect(Camera? camera, Vector2 targetSize)
     {
         _renderers.Clear();
         _sortKeys.Clear();
         _throughCover.Clear();
         CoverCount = 0;
-        _quadEnds.Clear();
         if ((Camera = camera) is null)
             return;
 
         ViewProjection = Camera.ViewProjection(targetSize);
+        var (digest, moving) = ((ulong)Renderer.Running.Count, false);
         var m = Matrix4x4.Transpose(ViewProjection);
         ReadOnlySpan<Vector4> planes = [m.W + m.X, m.W - m.X, m.W + m.Y, m.W - m.Y, m.Z, m.W - m.Z];
         for (var i = 0; i < Renderer.Running.Count; i++)
@@ -54,6 +58,7 @@ public sealed class WorldView
                 renderer.SetVisible(seen);
             if (!seen)
                 continue;
+            digest = FrameFingerprint.Mix(digest, renderer, ref moving);
             var depth = Vector3.Distance(bounds.Centre, Camera.Transform.Position);
             var material = renderer.SharedMaterial;
             var (solid, throughCover) = (material.Blend == Blend.Opaque, renderer.ThroughCover is not null);
@@ -71,28 +76,8 @@ public sealed class WorldView
             else if (solid && material.Order <= 0)
                 CoverCount++;
         }
+        (Digest, IsMoving) = (digest, moving);
         CollectionsMarshal.AsSpan(_sortKeys).Sort(CollectionsMarshal.AsSpan(_renderers));
-    }
-
-    /// <summary>What a renderer of <see cref="Renderers"/> makes of itself in this frame: none for a mesh.</summary>
-    public ReadOnlySpan<Quad> QuadsOf(int index)
-    {
-        if (_quadEnds.Count != _renderers.Count)
-            MakeQuads();
-        var start = index == 0 ? 0 : _quadEnds[index - 1];
-        return CollectionsMarshal.AsSpan(_quads)[start.._quadEnds[index]];
-    }
-
-    // Made once, on first asking, for both the painter and the fingerprint.
-    private void MakeQuads()
-    {
-        _quads.Clear();
-        foreach (var renderer in _renderers)
-        {
-            if (renderer is QuadRenderer quads)
-                quads.AddQuads(_quads, Camera!.Transform);
-            _quadEnds.Add(_quads.Count);
-        }
     }
 
     // Written so that a box with a NaN or an infinity in it is outside.
