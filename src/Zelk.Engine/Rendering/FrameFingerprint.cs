@@ -11,29 +11,39 @@ internal sealed class FrameFingerprint
 {
     private const ulong Prime = 0x100000001B3;
 
-    private List<object> _objects = [];
-    private List<object> _paintedObjects = [];
+    // Room for a crowded battle's interface from the start, so that a frame allocates nothing.
+    private const int Room = 2048;
+
+    private List<object> _objects = new(Room);
+    private List<object> _paintedObjects = new(Room);
     private ulong _hash;
     private ulong _paintedHash;
-    private bool _hasPainted;
+    private bool _paintedWhole;
+    private bool _complete;
 
     /// <summary>Takes this frame's digest, and tells whether it differs from the last one kept.</summary>
     public bool Take(WorldView world, InterfaceView ui, Vector2 screenSize)
     {
         _objects.Clear();
-        var hash = Mix(0, screenSize);
-        hash = AddInterface(hash, ui);
-        var moving = false;
+        var (hash, moving) = (Mix(0, screenSize), false);
         if (!ui.CoversWorld)
             hash = AddWorld(hash, world, ref moving);
-        _hash = hash;
-        return moving || !_hasPainted || _hash != _paintedHash || !SameObjects();
+
+        // Such a frame is painted whatever else it shows, so the rest is not taken, which spares a battle the cost;
+        // the frame after it then has nothing whole to be compared with, and is painted too.
+        if (moving)
+        {
+            _complete = false;
+            return true;
+        }
+        (_hash, _complete) = (AddInterface(hash, ui), true);
+        return !_paintedWhole || _hash != _paintedHash || !SameObjects();
     }
 
     /// <summary>The frame just taken was painted.</summary>
     public void Keep()
     {
-        (_paintedHash, _hasPainted) = (_hash, true);
+        (_paintedHash, _paintedWhole) = (_hash, _complete);
         (_objects, _paintedObjects) = (_paintedObjects, _objects);
     }
 

@@ -10,9 +10,6 @@ public abstract class Renderer : Component
     [NotCopied]
     private Material? _ownMaterial;
 
-    [NotCopied]
-    private long _id;
-
     /// <summary>The main camera began or ceased to see this renderer.</summary>
     public event Action<bool>? VisibilityChanged;
 
@@ -39,8 +36,8 @@ public abstract class Renderer : Component
 
     internal static List<Renderer> Running { get; } = [];
 
-    /// <summary>This renderer's alone, and given on first asking, since a copy of a template starts without one.</summary>
-    internal long Id => _id != 0 ? _id : _id = ++_lastId;
+    /// <summary>This renderer's alone while it runs: new each time that it is enabled, as copies start alike.</summary>
+    internal long Id { get; private set; }
 
     /// <summary>Goes up whenever another material or mesh is set.</summary>
     internal int Version { get; private protected set; }
@@ -55,6 +52,7 @@ public abstract class Renderer : Component
 
     protected override void OnEnable()
     {
+        Id = ++_lastId;
         _index = Running.Count;
         Running.Add(this);
     }
