@@ -46,6 +46,23 @@ public sealed class LogUploadTests : FrameworkTest
         Assert.Single(Logged);
     }
 
+    [Fact]
+    public void A_log_that_was_never_written_is_not_uploaded_and_raises_no_error_of_its_own()
+    {
+        using var server = new LogServer(200);
+        Directory.CreateDirectory(DataFile("gameLog.log"));
+        var logger = new FileLogger { SendErrors = true, UploadAddress = server.Address };
+        Start(logger);
+
+        EngineLog.Error("bad");
+        Host.Step(30);
+        logger.UploadLog(force: true);
+        Host.Step(30);
+
+        Assert.Equal(["bad"], Host.Errors.Select(error => error.Message));
+        Assert.Empty(server.Requests);
+    }
+
     private void AwaitOutcomes(string outcome, int count) =>
         Assert.True(
             SpinWait.SpinUntil(

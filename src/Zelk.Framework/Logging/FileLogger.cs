@@ -101,15 +101,32 @@ public sealed class FileLogger : ZelkBehaviour, ISystem
         }
     }
 
-    private string ReadLog()
+    /// <summary>Null when there is no log to read, as in a data folder that takes no files.</summary>
+    private string? ReadLog()
     {
         lock (_writeLock)
-            return File.ReadAllText(LogPath);
+        {
+            try
+            {
+                return File.ReadAllText(LogPath);
+            }
+            catch (Exception exception) when (AtomicFile.IsDiskError(exception))
+            {
+                return null;
+            }
+        }
     }
 
     private IEnumerable<Wait> Upload()
     {
-        var request = Put(Encoding.UTF8.GetBytes(ReadLog()));
+        // Failing here as an error would report that error, and try again, at every frame.
+        if (ReadLog() is not { } log)
+        {
+            EngineLog.Warning($"No log to upload at {LogPath}");
+            _logSent = true;
+            yield break;
+        }
+        var request = Put(Encoding.UTF8.GetBytes(log));
         while (!request.IsCompleted)
             yield return Wait.Frame;
         EngineLog.Info(
