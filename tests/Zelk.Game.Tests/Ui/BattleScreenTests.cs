@@ -77,6 +77,14 @@ public sealed class BattleScreenTests : IDisposable
         Assert.Equal((1, 3), (_game.Heard("DefaultButtonPress"), Upgrades.OnOffer.Count));
         Assert.True(Upgrades.OnOffer.Count(card => first.Contains(card.UpgradeType)) <= 1);
         Assert.True(Upgrades.StatsTween.IsOpen);
+
+        // Once a card is taken, the point is spent: no new offer to pick from again.
+        Host.Click(Upgrades.OnOffer[0].UpgradeBtn);
+        Host.Click(Upgrades.Object.GetAllInChildren<Button>().Single(button => button.Object.Name == "respawn"));
+        Assert.Equal(1, _game.Heard("DefaultButtonPress"));
+        Assert.DoesNotContain(Upgrades.OnOffer, card => card.UpgradeBtn.Interactable);
+        Host.StepUntil(() => !Upgrades.StatsTween.IsOpen);
+        Assert.Equal(1, _game.Sent(TcpTypes.RequestUpgrade));
     }
 
     [Fact]

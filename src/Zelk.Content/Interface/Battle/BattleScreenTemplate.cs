@@ -108,8 +108,8 @@ public static class BattleScreenTemplate
             }
         );
         script.StatsTween.Closed += script.PanelClosedHandler;
-        panel.IconButton("respawn", At.TopRight(6, 4, 28, 28), new Button()).Clicked +=
-            script.UpgradeButtonClickHandler;
+        script.RedrawButton = panel.IconButton("respawn", At.TopRight(6, 4, 28, 28), new Button());
+        script.RedrawButton.Clicked += script.UpgradeButtonClickHandler;
     }
 
     private static StatUpgradeButtonScript UpgradeCard()

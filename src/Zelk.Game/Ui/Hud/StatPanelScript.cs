@@ -16,6 +16,9 @@ public sealed class StatPanelScript : ListeningBehaviour
     public required Transform StatButtonsParent { get; init; }
     public required Tween StatsTween { get; init; }
 
+    /// <summary>Draws the offer anew; only while its cards can be taken, so that a spent point buys no second pick.</summary>
+    public Button? RedrawButton { get; set; }
+
     public IReadOnlyList<StatUpgradeButtonScript> OnOffer => _activeUpgradeButtons;
 
     public void UpgradeButtonClickHandler()
@@ -83,6 +86,7 @@ public sealed class StatPanelScript : ListeningBehaviour
         foreach (var (place, card) in _activeUpgradeButtons.OrderBy(card => card.Transform.SiblingIndex).Index())
             card.ShowKey(place);
         _upgradePanelIsOpen = _activeUpgradeButtons.Count > 0;
+        RedrawButton?.Interactable = _upgradePanelIsOpen;
         StatsTween.Play(open: _upgradePanelIsOpen);
     }
 
@@ -99,6 +103,7 @@ public sealed class StatPanelScript : ListeningBehaviour
         EventsManager.SendEvent(new StatUpgradeRequestEvent(type));
         Sfx.Play("SFX_SkillUp");
         _activeUpgradeButtons.ForEach(button => button.DisableButton());
+        RedrawButton?.Interactable = false;
     }
 
     private void UpgradeResponseHandler(StatUpgradeResponseEvent response)
@@ -124,6 +129,7 @@ public sealed class StatPanelScript : ListeningBehaviour
         }
         StatsTween.Play(open: false);
         _upgradePanelIsOpen = false;
+        RedrawButton?.Interactable = false;
         if (IsRunning)
             return;
 
