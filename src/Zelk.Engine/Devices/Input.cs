@@ -11,8 +11,25 @@ public static class Input
     private static readonly Dictionary<string, Switch> _buttons = [];
     private static Switch[] _keys = [];
 
+    // Kept in lists rather than a delegate, so that a control that comes and goes allocates nothing once its
+    // handler is made; each raise calls those that were there when it began, in the order they came.
+    private static readonly List<Action> _polled = [];
+    private static readonly List<Action> _raising = [];
+
     /// <summary>For on-screen controls that follow the keys: raised before any step of the frame runs.</summary>
-    public static event Action? Polled;
+    public static event Action? Polled
+    {
+        add
+        {
+            if (value is not null)
+                _polled.Add(value);
+        }
+        remove
+        {
+            if (value is not null && _polled.LastIndexOf(value) is >= 0 and var at)
+                _polled.RemoveAt(at);
+        }
+    }
 
     /// <summary>This frame's events, in the order in which they happened.</summary>
     public static ReadOnlySpan<InputEvent> Events => CollectionsMarshal.AsSpan(_events);
@@ -54,7 +71,8 @@ public static class Input
         _buttons.Clear();
         _keys = new Switch[Enum.GetValues<Key>().Length];
         FixedStep = 0;
-        (PointerPosition, Polled) = (default, null);
+        PointerPosition = default;
+        _polled.Clear();
         MultiTouchEnabled = true;
     }
 
@@ -72,7 +90,19 @@ public static class Input
         }
     }
 
-    internal static void RaisePolled() => Polled?.Invoke();
+    internal static void RaisePolled()
+    {
+        _raising.AddRange(_polled);
+        try
+        {
+            foreach (var handler in _raising)
+                handler();
+        }
+        finally
+        {
+            _raising.Clear();
+        }
+    }
 
     internal static void EndFixedStep() => FixedStep++;
 

@@ -32,20 +32,17 @@ public sealed class TextLayout
     private const string ClosingTag = "</color>";
     private const string Ellipsis = "…";
 
+    // What only laying out needs, shared by the layouts of a thread: it grows once, not once for each label.
+    [ThreadStatic]
+    private static Work? _threadWork;
+
     // One entry per character of the text as laid out, tags taken away.
     private readonly List<char> _text = [];
-    private readonly List<Color?> _colours = [];
     private readonly List<byte> _levels = [];
-    private readonly List<byte> _paragraphLevels = [];
-
-    // A cluster's advance at font size 1 stands on its first character; the others have none, and no line is cut there.
-    private readonly List<float> _advances = [];
-    private readonly List<bool> _clusterStarts = [];
 
     private readonly List<Line> _lines = [];
     private readonly List<Glyph> _glyphs = [];
-    private readonly List<Glyph> _shaped = [];
-    private readonly List<Run> _runs = [];
+    private Work _work = null!;
     private bool _bold;
     private string? _shown;
 
@@ -79,7 +76,7 @@ public sealed class TextLayout
 
     internal void Arrange(Label label, Rect area)
     {
-        (_bold, _shown) = (label.Bold, null);
+        (_bold, _shown, _work) = (label.Bold, null, _threadWork ??= new Work());
         Parse(label);
         Measure();
         NaturalWidth = BreakLines(float.MaxValue) * label.FontSize;
@@ -120,7 +117,7 @@ public sealed class TextLayout
     private void Parse(Label label)
     {
         _text.Clear();
-        _colours.Clear();
+        _work.Colours.Clear();
         Color? colour = null;
         for (var rest = label.Text.AsSpan(); !rest.IsEmpty; )
         {
@@ -151,7 +148,7 @@ public sealed class TextLayout
         void Add(char character)
         {
             _text.Add(character);
-            _colours.Add(colour);
+            _work.Colours.Add(colour);
         }
     }
 
@@ -160,34 +157,34 @@ public sealed class TextLayout
     {
         var text = CollectionsMarshal.AsSpan(_text);
         CollectionsMarshal.SetCount(_levels, text.Length);
-        CollectionsMarshal.SetCount(_paragraphLevels, text.Length);
-        CollectionsMarshal.SetCount(_advances, text.Length);
-        CollectionsMarshal.SetCount(_clusterStarts, text.Length);
-        CollectionsMarshal.AsSpan(_advances).Clear();
-        CollectionsMarshal.AsSpan(_clusterStarts).Clear();
+        CollectionsMarshal.SetCount(_work.ParagraphLevels, text.Length);
+        CollectionsMarshal.SetCount(_work.Advances, text.Length);
+        CollectionsMarshal.SetCount(_work.ClusterStarts, text.Length);
+        CollectionsMarshal.AsSpan(_work.Advances).Clear();
+        CollectionsMarshal.AsSpan(_work.ClusterStarts).Clear();
         var levels = CollectionsMarshal.AsSpan(_levels);
         for (var start = 0; start <= text.Length; )
         {
             var end = text[start..].IndexOf('\n') is >= 0 and var found ? start + found : text.Length;
             var paragraph = Bidi.BaseLevel(text[start..end]);
             Bidi.Resolve(text[start..end], paragraph, levels[start..end]);
-            CollectionsMarshal.AsSpan(_paragraphLevels)[start..Math.Min(end + 1, text.Length)].Fill(paragraph);
+            CollectionsMarshal.AsSpan(_work.ParagraphLevels)[start..Math.Min(end + 1, text.Length)].Fill(paragraph);
             for (var run = start; run < end; )
             {
                 var next = run + 1;
                 while (next < end && levels[next] == levels[run])
                     next++;
-                _shaped.Clear();
-                Application.Display.Shape(text[run..next], _bold, levels[run] % 2 == 1, _shaped);
-                foreach (var glyph in _shaped)
+                _work.Shaped.Clear();
+                Application.Display.Shape(text[run..next], _bold, levels[run] % 2 == 1, _work.Shaped);
+                foreach (var glyph in _work.Shaped)
                 {
-                    CollectionsMarshal.AsSpan(_advances)[run + glyph.Cluster] += glyph.Advance;
-                    CollectionsMarshal.AsSpan(_clusterStarts)[run + glyph.Cluster] = true;
+                    CollectionsMarshal.AsSpan(_work.Advances)[run + glyph.Cluster] += glyph.Advance;
+                    CollectionsMarshal.AsSpan(_work.ClusterStarts)[run + glyph.Cluster] = true;
                 }
                 run = next;
             }
             if (end < text.Length)
-                CollectionsMarshal.AsSpan(_clusterStarts)[end] = true;
+                CollectionsMarshal.AsSpan(_work.ClusterStarts)[end] = true;
             start = end + 1;
         }
     }
@@ -204,14 +201,14 @@ public sealed class TextLayout
             {
                 if (_text[end] == ' ')
                     lastSpace = (end, width);
-                else if (_clusterStarts[end] && width + _advances[end] > room && lastSpace.Index >= 0)
+                else if (_work.ClusterStarts[end] && width + _work.Advances[end] > room && lastSpace.Index >= 0)
                 {
                     (end, width) = lastSpace;
                     break;
                 }
-                width += _advances[end];
+                width += _work.Advances[end];
             }
-            _lines.Add(new Line(start, end, width, _paragraphLevels[start]));
+            _lines.Add(new Line(start, end, width, _work.ParagraphLevels[start]));
             (widest, start) = (Math.Max(widest, width), end + 1);
         }
         return widest;
@@ -231,11 +228,11 @@ public sealed class TextLayout
         {
             do
             {
-                do estimate -= _advances[--line.ShownEnd];
-                while (line.ShownEnd > line.Start && !_clusterStarts[line.ShownEnd]);
+                do estimate -= _work.Advances[--line.ShownEnd];
+                while (line.ShownEnd > line.Start && !_work.ClusterStarts[line.ShownEnd]);
             } while (line.ShownEnd > line.Start && estimate + ellipsis > room);
             while (line.ShownEnd > line.Start && _text[line.ShownEnd - 1] == ' ')
-                estimate -= _advances[--line.ShownEnd];
+                estimate -= _work.Advances[--line.ShownEnd];
             width = ShapeLine(line, first, ellipsis: true);
             if (width <= room || line.ShownEnd == line.Start)
                 return width;
@@ -245,10 +242,10 @@ public sealed class TextLayout
 
     private float MeasureEllipsis()
     {
-        _shaped.Clear();
-        Application.Display.Shape(Ellipsis, _bold, rightToLeft: false, _shaped);
+        _work.Shaped.Clear();
+        Application.Display.Shape(Ellipsis, _bold, rightToLeft: false, _work.Shaped);
         var width = 0f;
-        foreach (var glyph in _shaped)
+        foreach (var glyph in _work.Shaped)
             width += glyph.Advance;
         return width;
     }
@@ -257,33 +254,35 @@ public sealed class TextLayout
     private float ShapeLine(in Line line, int first, bool ellipsis)
     {
         _glyphs.RemoveRange(first, _glyphs.Count - first);
-        _runs.Clear();
+        _work.Runs.Clear();
         for (var start = line.Start; start < line.ShownEnd; )
         {
             var end = start + 1;
-            while (end < line.ShownEnd && _levels[end] == _levels[start] && Equals(_colours[end], _colours[start]))
+            while (end < line.ShownEnd && _levels[end] == _levels[start] && _work.Colours[end] == _work.Colours[start])
                 end++;
-            _runs.Add(new Run(start, end, _levels[start]));
+            _work.Runs.Add(new Run(start, end, _levels[start]));
             start = end;
         }
         if (ellipsis)
-            _runs.Add(new Run(-1, line.ShownEnd, line.Level));
-        Bidi.Reorder(CollectionsMarshal.AsSpan(_runs), static run => run.Level);
+            _work.Runs.Add(new Run(-1, line.ShownEnd, line.Level));
+        Bidi.Reorder(CollectionsMarshal.AsSpan(_work.Runs), static run => run.Level);
 
         var width = 0f;
-        foreach (var run in _runs)
+        foreach (var run in _work.Runs)
         {
-            _shaped.Clear();
+            _work.Shaped.Clear();
             var isEllipsis = run.Start < 0;
             Application.Display.Shape(
                 isEllipsis ? Ellipsis : CollectionsMarshal.AsSpan(_text)[run.Start..run.End],
                 _bold,
                 run.Level % 2 == 1,
-                _shaped
+                _work.Shaped
             );
             var colour =
-                _colours.Count == 0 ? null : _colours[isEllipsis ? Math.Max(line.Start, run.End - 1) : run.Start];
-            foreach (var glyph in _shaped)
+                _work.Colours.Count == 0
+                    ? null
+                    : _work.Colours[isEllipsis ? Math.Max(line.Start, run.End - 1) : run.Start];
+            foreach (var glyph in _work.Shaped)
             {
                 _glyphs.Add(glyph with { Cluster = isEllipsis ? run.End : run.Start + glyph.Cluster, Color = colour });
                 width += glyph.Advance;
@@ -314,4 +313,17 @@ public sealed class TextLayout
 
     /// <summary>Characters of one level and colour; the ellipsis has no start, and stands where the line is cut.</summary>
     private readonly record struct Run(int Start, int End, byte Level);
+
+    private sealed class Work
+    {
+        public readonly List<Color?> Colours = [];
+        public readonly List<byte> ParagraphLevels = [];
+
+        // A cluster's advance at font size 1 stands on its first character; the others have none, and no line is cut there.
+        public readonly List<float> Advances = [];
+        public readonly List<bool> ClusterStarts = [];
+
+        public readonly List<Glyph> Shaped = [];
+        public readonly List<Run> Runs = [];
+    }
 }

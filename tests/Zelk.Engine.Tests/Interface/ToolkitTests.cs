@@ -97,6 +97,34 @@ public sealed class ToolkitTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void NewColouredTextsAndKeyFollowersThatComeAndGoAllocateNothingOnceThereIsRoom()
+    {
+        string[] lines = ["<color=red>Ann</color> hit <color=#4E9BFF>Bob</color>", "Cy hit <color=red>Di</color>"];
+        var (feed, glyphs, polls) = (Box(_canvas).Add(new Label { Rich = true }), new int[lines.Length], 0);
+        Action follow = () => polls++;
+        Input.Polled += () => { };
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([11, 9], glyphs);
+        Assert.Equal(4, polls);
+
+        void Round()
+        {
+            for (var i = 0; i < lines.Length; i++)
+            {
+                feed.Text = lines[i];
+                glyphs[i] = feed.Layout.Glyphs.Length;
+                Input.Polled += follow;
+                _host.Step();
+                Input.Polled -= follow;
+                _host.Step();
+            }
+        }
+    }
+
     private static SceneObject Box(SceneObject parent, float x = 0)
     {
         var rect = new RectTransform { SizeDelta = new(100, 100), AnchoredPosition = new(x, 0) };

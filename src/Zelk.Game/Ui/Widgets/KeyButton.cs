@@ -9,6 +9,10 @@ public sealed class KeyButton : Component
     private Dialog? _dialog;
     private Key? _holding;
 
+    // Made once, so that a control shown again and again allocates nothing.
+    [NotCopied]
+    private Action? _follow;
+
     public required Key Key { get; set; }
 
     /// <summary>A second key that does the same.</summary>
@@ -33,12 +37,12 @@ public sealed class KeyButton : Component
     protected override void OnEnable()
     {
         _dialog = Object.GetInParents<Dialog>();
-        Input.Polled += Follow;
+        Input.Polled += _follow ??= Follow;
     }
 
     protected override void OnDisable()
     {
-        Input.Polled -= Follow;
+        Input.Polled -= _follow;
         Release(click: false);
     }
 
