@@ -83,11 +83,26 @@ public sealed class StatPanelScript : ListeningBehaviour
             button.Object.SetActive(true);
             button.EnableButton();
         }
-        foreach (var (place, card) in _activeUpgradeButtons.OrderBy(card => card.Transform.SiblingIndex).Index())
-            card.ShowKey(place);
+        NumberOffer();
         _upgradePanelIsOpen = _activeUpgradeButtons.Count > 0;
         RedrawButton?.Interactable = _upgradePanelIsOpen;
         StatsTween.Play(open: _upgradePanelIsOpen);
+    }
+
+    // From the left, as the cards stand; counted in place, as a sort would allocate.
+    private void NumberOffer()
+    {
+        for (var i = 0; i < _activeUpgradeButtons.Count; i++)
+        {
+            var (place, at) = (0, _activeUpgradeButtons[i].Transform.SiblingIndex);
+            for (var j = 0; j < _activeUpgradeButtons.Count; j++)
+            {
+                var other = _activeUpgradeButtons[j].Transform.SiblingIndex;
+                if (other < at || other == at && j < i)
+                    place++;
+            }
+            _activeUpgradeButtons[i].ShowKey(place);
+        }
     }
 
     private void WithdrawOffer()

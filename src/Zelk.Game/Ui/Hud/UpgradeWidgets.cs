@@ -56,7 +56,7 @@ public sealed class StatUpgradeButtonScript : Component
         (NextLevel, StatNextLevelText.Text) = (currentLevel, $"{currentLevel}");
 
     /// <summary>The cards are numbered from the left, and the number keys press them.</summary>
-    public void ShowKey(int place) => (KeyPress.Key, KeyCapLabel.Text) = (Key.One + place, $"{place + 1}");
+    public void ShowKey(int place) => (KeyPress.Key, KeyCapLabel.Text) = (Key.One + place, (place + 1).ToString());
 
     public void EnableButton() => UpgradeBtn.Interactable = true;
 
