@@ -19,7 +19,10 @@ public sealed class InterfaceView
     // How far beyond the window's edge, as a share of it, a world canvas may still reach into view.
     private const float WorldMargin = 0.15f;
 
-    private readonly List<InterfaceItem> _items = [];
+    // Room for a crowded battle's interface from the start, so that no frame of it has to grow the list.
+    private const int Room = 512;
+
+    private readonly List<InterfaceItem> _items = new(Room);
 
     public ReadOnlySpan<InterfaceItem> Items => CollectionsMarshal.AsSpan(_items);
 
