@@ -7,6 +7,9 @@ namespace Zelk.Desktop;
 
 internal static class SvgRasteriser
 {
+    private const int MinBandRows = 96;
+    private const int BandMargin = 32;
+
     // One parse at a time, whichever thread asks: the drawing library is not known to parse safely in parallel.
     private static readonly Lock _parsing = new();
     private static readonly ConditionalWeakTable<Sprite, Lazy<SKSvg>> _parsed = [];
@@ -46,14 +49,52 @@ internal static class SvgRasteriser
         return DrawNow(sprite, width, height);
     }
 
+    // A large drawing, such as the backdrop that the first frame waits for, is drawn in bands on several threads.
+    // Each band is drawn with a margin, as edges near the end of a canvas come out smoothed otherwise, and keeps only
+    // its own rows: what is left from the drawing in one piece is a level or few in one byte of a thousand.
     private static SKBitmap DrawNow(Sprite sprite, int width, int height)
     {
         var picture = Parsed(sprite);
         var bitmap = NewBitmap(width, height);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
-        canvas.DrawPicture(picture);
+        var bands = Math.Clamp(height / MinBandRows, 1, Environment.ProcessorCount);
+        var scale = new Vector2(width / picture.CullRect.Width, height / picture.CullRect.Height);
+        if (bands == 1)
+        {
+            using var canvas = new SKCanvas(bitmap);
+            Play(canvas, picture, scale, 0);
+            return bitmap;
+        }
+        var target = bitmap.GetPixels();
+        Parallel.For(
+            0,
+            bands,
+            band =>
+            {
+                var (top, bottom) = (height * band / bands, height * (band + 1) / bands);
+                var (from, to) = (Math.Max(top - BandMargin, 0), Math.Min(bottom + BandMargin, height));
+                using var part = NewBitmap(width, to - from);
+                using (var canvas = new SKCanvas(part))
+                    Play(canvas, picture, scale, from);
+                var rowBytes = part.RowBytes;
+                unsafe
+                {
+                    Buffer.MemoryCopy(
+                        (byte*)part.GetPixels() + (top - from) * rowBytes,
+                        (byte*)target + top * rowBytes,
+                        (bottom - top) * rowBytes,
+                        (bottom - top) * rowBytes
+                    );
+                }
+            }
+        );
         return bitmap;
+    }
+
+    private static void Play(SKCanvas canvas, SKPicture picture, Vector2 scale, int fromRow)
+    {
+        canvas.Translate(0, -fromRow);
+        canvas.Scale(scale.X, scale.Y);
+        canvas.DrawPicture(picture);
     }
 
     private static SKPicture Parsed(Sprite sprite) =>
