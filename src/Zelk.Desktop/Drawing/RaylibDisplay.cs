@@ -5,13 +5,13 @@ namespace Zelk.Desktop;
 /// <summary>Draws the loop's frames into the window.</summary>
 public sealed class RaylibDisplay : IDisplay, IDisposable
 {
-    private readonly Fonts _fonts = new();
+    private readonly Fonts _fonts;
     private readonly GpuCache<Texture, Texture2D> _textures = new(Gpu.Upload, Raylib.UnloadTexture);
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
 
-    internal RaylibDisplay() =>
-        (_world, _interface) = (new WorldPainter(_textures), new InterfacePainter(_fonts, _textures));
+    internal RaylibDisplay(Fonts fonts) =>
+        (_fonts, _world, _interface) = (fonts, new WorldPainter(_textures), new InterfacePainter(fonts, _textures));
 
     /// <summary>
     /// When set, gets the next painted frame's pixels and is cleared. A still frame is painted only when the loop is

@@ -16,6 +16,9 @@ public sealed class Window : IDisposable
         // Without a display the window library dies in native code, so ask first.
         if (OperatingSystem.IsLinux() && !X11.CanOpenDisplay())
             throw new NoDisplayException("No display to open a window on: check DISPLAY.");
+
+        // Finding the machine's fonts needs no window, and takes a while beside its opening.
+        var fonts = Task.Run(() => new Fonts());
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(
             ConfigFlags.ResizableWindow
@@ -28,7 +31,7 @@ public sealed class Window : IDisposable
             throw new NoDisplayException("The display has no OpenGL 3.3 to draw with.");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Math.Min(640, options.Width), Math.Min(360, options.Height));
-        Display = new RaylibDisplay();
+        Display = new RaylibDisplay(fonts.GetAwaiter().GetResult());
         if (options.Icon is { } icon && !OperatingSystem.IsMacOS())
             SetIcon(icon);
     }
