@@ -99,7 +99,9 @@ public sealed class DesktopHost : IDisposable
         if ((_watch?.TakeDamage() ?? false) | seen != _seen)
             Loop.Repaint();
         _seen = seen;
-        Loop.IsShown = !seen.IsMinimised && (_watch?.IsMapped ?? true);
+
+        // Until the drawings made ahead for the first screen are done, the loop goes on building without painting.
+        Loop.IsShown = !seen.IsMinimised && (_watch?.IsMapped ?? true) && !SvgRasteriser.IsDrawingAhead;
     }
 
     private void OnSignal(PosixSignalContext context) => _signalled = context.Cancel = true;

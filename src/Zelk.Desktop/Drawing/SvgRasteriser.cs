@@ -14,6 +14,10 @@ internal static class SvgRasteriser
     private static readonly Lock _parsing = new();
     private static readonly ConditionalWeakTable<Sprite, Lazy<SKSvg>> _parsed = [];
     private static readonly ConcurrentDictionary<(Sprite Sprite, int Width, int Height), Task<SKBitmap>> _ahead = [];
+    private static int _drawingAhead;
+
+    /// <summary>While a bitmap asked for with <see cref="DrawAhead"/> is not drawn yet.</summary>
+    public static bool IsDrawingAhead => Volatile.Read(ref _drawingAhead) > 0;
 
     /// <summary>Parses the drawings on another thread, where the first one also pays for loading the library.</summary>
     public static void Prepare(IEnumerable<Sprite?> sprites) =>
@@ -31,8 +35,23 @@ internal static class SvgRasteriser
     }
 
     /// <summary>Draws on another thread a bitmap that <see cref="Draw"/> will be asked for.</summary>
-    public static void DrawAhead(Sprite sprite, int width, int height) =>
-        _ahead.TryAdd((sprite, width, height), Task.Run(() => DrawNow(sprite, width, height)));
+    public static void DrawAhead(Sprite sprite, int width, int height)
+    {
+        Interlocked.Increment(ref _drawingAhead);
+        var drawing = Task.Run(() =>
+        {
+            try
+            {
+                return DrawNow(sprite, width, height);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _drawingAhead);
+            }
+        });
+        if (!_ahead.TryAdd((sprite, width, height), drawing))
+            drawing.ContinueWith(task => task.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+    }
 
     /// <summary>The drawing, stretched to fill the bitmap.</summary>
     public static SKBitmap Draw(Sprite sprite, int width, int height)
