@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Zelk.Content;
@@ -31,6 +32,9 @@ public sealed class GameContent(GameSettings settings)
     {
         _ = _builtInConfig.Value;
         ArenaStage.Prepare();
+
+        // The network service's waking looks every datagram's class up by name.
+        RuntimeHelpers.RunClassConstructor(typeof(UdpCatalogue).TypeHandle);
     }
 
     public void Install(bool showStartScreen = false)
