@@ -51,7 +51,9 @@ public static class MenuTemplates
     public static SceneLoader Loading()
     {
         var (screen, middle) = Titled("Loading", sortOrder: 100);
-        return screen.Add(new SceneLoader { ProgressBar = middle.Bar(At.Top(0, 56, 360, 24), Theme.Accent, speed: 4) });
+
+        // The game starts once the bar is full, so it keeps up with the loading rather than trailing it.
+        return screen.Add(new SceneLoader { ProgressBar = middle.Bar(At.Top(0, 56, 360, 24), Theme.Accent, speed: 8) });
     }
 
     public static InitSceneLoader Start()
