@@ -1,27 +1,12 @@
 using System.Globalization;
+using Zelk.Gallery;
 
 namespace Zelk.Desktop.Tests;
 
 /// <summary>Text shaped with the machine's fonts, laid out on a host without a window.</summary>
 public sealed class ShapingTests : IDisposable
 {
-    // Latin with diacritics, one of them a combining mark, Cyrillic, Greek, Arabic, Hebrew, Devanagari, Thai, Chinese,
-    // Japanese, Korean and emoji with a skin tone and a joiner.
-    public static readonly TheoryData<string> Names =
-    [
-        "Zoë Ångström-Çelik",
-        "Rene\u0301e Dvořák",
-        "Танкист Жора",
-        "Ωμέγα Αλέξης",
-        "محمد عبدالله",
-        "דוד כהן",
-        "अर्जुन शर्मा",
-        "สมชาย ใจดี",
-        "坦克大王",
-        "たんく戦車",
-        "탱크 대장",
-        "Ace 😀👍🏽🧑‍🚀",
-    ];
+    public static readonly TheoryData<string> Names = new(SampleNames.InManyScripts);
 
     private readonly Fonts _fonts = new();
     private readonly HeadlessHost _host;

@@ -8,23 +8,6 @@ namespace Zelk.Gallery;
 /// </summary>
 internal static class NameSheet
 {
-    private static readonly string[] _names =
-    [
-        "Zoë Ångström-Çelik",
-        "Rene\u0301e Dvořák",
-        "Танкист Жора",
-        "Ωμέγα Αλέξης",
-        "محمد عبدالله",
-        "דוד כהן",
-        "अर्जुन शर्मा",
-        "สมชาย ใจดี",
-        "坦克大王",
-        "たんく戦車",
-        "탱크 대장",
-        "Ace 😀👍🏽🧑‍🚀",
-        "Sniper قناص 99",
-    ];
-
     private static readonly float[] _sizes = [13, 20, 30];
 
     private static readonly Color _panel = Color.Hex(0x1E2430);
@@ -39,9 +22,9 @@ internal static class NameSheet
         foreach (var size in _sizes)
         {
             var screen = Screen();
-            var row = Window.Size.Y / _names.Length;
+            var row = Window.Size.Y / SampleNames.InManyScripts.Length;
             var column = Window.Size.X / 3;
-            foreach (var (i, name) in _names.Index())
+            foreach (var (i, name) in SampleNames.InManyScripts.Index())
             {
                 var y = Window.Size.Y / 2 - row * (i + 0.5f);
                 var narrow = Math.Min(column - 16, size * 5);
