@@ -38,6 +38,18 @@ require_dotnet() {
   grep -qE '^[1-9][0-9]\.' <<<"$dotnet_sdks" || fail "The .NET 10 SDK is needed: https://dotnet.microsoft.com/download"
 }
 
+# What the build stamps are made with. Without one of them a stamp would be silently empty, and a stale build pass for
+# fresh, so say which is missing instead.
+require_tools() {
+  local missing=()
+  command -v sha1sum >/dev/null || missing+=("sha1sum (GNU coreutils)")
+  find "$root" -maxdepth 0 -printf '' 2>/dev/null || missing+=("find with -printf (GNU findutils)")
+  sort -z </dev/null 2>/dev/null || missing+=("sort with -z (GNU coreutils)")
+  xargs -0r true </dev/null 2>/dev/null || missing+=("xargs with -0 and -r (GNU findutils)")
+  command -v comm >/dev/null || missing+=("comm (GNU coreutils)")
+  ((${#missing[@]} == 0)) || fail "Needed to tell what changed since the last build: ${missing[*]}"
+}
+
 # Installs the missing ones of the given packages on Debian and its relatives; elsewhere on Linux it names them.
 require_packages() {
   [[ $(uname) == Linux ]] || return 0
@@ -93,8 +105,9 @@ build_state() {
 }
 
 built_assemblies() {
+  [[ -d $root/artifacts/bin ]] || return 0
   find "$root/artifacts/bin" -mindepth 3 -maxdepth 3 -path "*/${configuration,,}/*" \( -name '*.dll' -o -name '*.json' \) \
-    -printf '%P %s %T@\n' 2>/dev/null |
+    -printf '%P %s %T@\n' |
     LC_ALL=C sort
 }
 
@@ -110,9 +123,12 @@ is_built() {
 mark_changes() {
   [[ -f $stamps/last-build ]] || return 0
   local changed
-  changed=$(LC_ALL=C comm -13 <(LC_ALL=C sort "$stamps/last-build") <(sources | LC_ALL=C sort) | cut -c43-)
-  (cd "$root" && while IFS= read -r path; do
-    if [[ -n $path && ! $path -nt $stamps/last-build ]]; then touch -c -- "$path"; fi
+  changed=$(LC_ALL=C comm -13 <(LC_ALL=C sort "$stamps/last-build") <(sources | LC_ALL=C sort))
+  (cd "$root" && while IFS= read -r line; do
+    [[ -n $line ]] || continue
+    # sha1sum marks a name that holds a backslash or a line break with a leading backslash, and escapes those.
+    if [[ $line == '\'* ]]; then printf -v path '%b' "${line:43}"; else path=${line:42}; fi
+    if [[ ! $path -nt $stamps/last-build ]]; then touch -c -- "$path"; fi
   done <<<"$changed")
 }
 
@@ -148,7 +164,7 @@ publish_game() {
 
 publish_state() {
   build_state
-  find "$1" -type f -printf '%P %s %T@\n' 2>/dev/null | LC_ALL=C sort
+  [[ ! -d $1 ]] || find "$1" -type f -printf '%P %s %T@\n' | LC_ALL=C sort
 }
 
 # Runs a command on a virtual screen of its own, where there is such a thing.

@@ -18,7 +18,7 @@ public sealed class RelaunchTests : IDisposable
           build)
             built=artifacts/bin/A/release/A.dll list=artifacts/obj/A.list
             if [[ -f $here/fail ]]; then echo "half a build" >"$built" && exit 1; fi
-            if [[ $* == *--no-incremental* || ! -f $built || $(ls src/A/*.cs) != $(cat $list) || -n $(find src -newer "$built") ]]; then
+            if [[ $* == *--no-incremental* || ! -f $built || $(ls src/A/*.cs) != "$(cat $list)" || -n $(find src -newer "$built") ]]; then
               mkdir -p "${built%/*}" "${list%/*}" && cat src/A/*.cs >"$built" && ls src/A/*.cs >$list
             fi ;;
           publish) mkdir -p "${@: -1}" && cp artifacts/bin/A/release/A.dll "${@: -1}/zelk" ;;
@@ -37,6 +37,8 @@ public sealed class RelaunchTests : IDisposable
         File.WriteAllText(Tree("src/A/A.csproj"), "<Project />");
         File.WriteAllText(Tree("src/A/a.cs"), "a1;");
         File.WriteAllText(Tree("src/A/b.cs"), "b1;");
+        // sha1sum writes such a name escaped.
+        File.WriteAllText(Tree(@"src/A/c\d.cs"), "c1;");
         File.WriteAllText(_folder["bin/sdks"], "10.0.100 [/sdk]\n");
         File.WriteAllText(_folder["bin/dotnet"], FakeTool);
         if (!OperatingSystem.IsWindows())
@@ -52,6 +54,7 @@ public sealed class RelaunchTests : IDisposable
             { "a deletion", true },
             { "a rename", true },
             { "older contents with an older clock", true },
+            { "older contents with an older clock, under a name with a backslash", true },
             { "a build of other sources outside the scripts", true },
             { "another SDK", true },
             { "the published copy removed", false },
@@ -115,6 +118,18 @@ public sealed class RelaunchTests : IDisposable
         Assert.Equal(3, File.ReadAllLines(_folder["bin/calls"]).Count(call => call == "build"));
     }
 
+    [LinuxFact]
+    public void A_missing_tool_is_named_in_one_line_instead_of_leaving_the_stamps_empty()
+    {
+        File.WriteAllText(_folder["bin/find"], "#!/usr/bin/env bash\necho \"find: unknown predicate\" >&2; exit 1\n");
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(_folder["bin/find"], (UnixFileMode)0b111_101_101);
+
+        var errors = Run("src/A", succeeds: false);
+        Assert.Equal(["Needed to tell what changed since the last build: find with -printf (GNU findutils)"], errors);
+        Assert.False(File.Exists(_folder["bin/calls"]) && File.ReadAllLines(_folder["bin/calls"]).Contains("build"));
+    }
+
     private string Tree(string path) => Path.Combine(_folder["tree"], path);
 
     private string Sources() =>
@@ -140,6 +155,10 @@ public sealed class RelaunchTests : IDisposable
                 File.WriteAllText(Tree("src/A/a.cs"), "a0;");
                 File.SetLastWriteTimeUtc(Tree("src/A/a.cs"), new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
                 break;
+            case "older contents with an older clock, under a name with a backslash":
+                File.WriteAllText(Tree(@"src/A/c\d.cs"), "c0;");
+                File.SetLastWriteTimeUtc(Tree(@"src/A/c\d.cs"), new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+                break;
             case "a build of other sources outside the scripts":
                 File.WriteAllText(Tree("src/A/a.cs"), "a9;");
                 Run("dotnet build");
@@ -156,11 +175,11 @@ public sealed class RelaunchTests : IDisposable
     }
 
     /// <summary>Builds the target as the scripts do, and publishes it, or runs a command in the tree.</summary>
-    private void Run(string target, bool succeeds = true)
+    private string[] Run(string target, bool succeeds = true)
     {
         var command = target.Contains(' ')
             ? target
-            : $"source scripts/common.sh && require_dotnet && build {target} && publish_game";
+            : $"source scripts/common.sh && require_dotnet && require_tools && build {target} && publish_game";
         var start = new ProcessStartInfo("bash", ["-c", command])
         {
             WorkingDirectory = Tree(""),
@@ -173,5 +192,6 @@ public sealed class RelaunchTests : IDisposable
         var errors = script.StandardError.ReadToEnd();
         script.WaitForExit();
         Assert.True(succeeds == (script.ExitCode == 0), $"Exit code {script.ExitCode}: {output.Result}{errors}");
+        return errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 }
