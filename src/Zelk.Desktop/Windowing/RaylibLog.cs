@@ -115,9 +115,14 @@ internal static unsafe partial class RaylibLog
         if (!failed)
             return;
 
-        var message = line.StartsWith(_fatal[0], StringComparison.Ordinal)
-            ? NoDisplay(_lastError?.Description ?? "it can't be opened")
-            : NoOpenGl(_lastError?.Description);
+        // Where GLFW was not started ahead, its failure to reach the display comes as an error too.
+        var reason = _lastError?.Description;
+        var message =
+            line.StartsWith(_fatal[0], StringComparison.Ordinal)
+            || reason?.StartsWith("X11: Failed to open display", StringComparison.Ordinal) == true
+            || reason?.Contains("DISPLAY", StringComparison.Ordinal) == true
+                ? NoDisplay(reason ?? "it can't be opened")
+                : NoOpenGl(reason);
         Console.Error.WriteLine($"{AppDomain.CurrentDomain.FriendlyName}: {message}");
         Console.Error.Flush();
         Environment.Exit(1);
