@@ -21,26 +21,15 @@ internal static unsafe partial class LocalSymbols
             return null;
         try
         {
-            var file = File.ReadAllBytes(Marshal.PtrToStringUTF8(info.FileName)!);
-            if (Table(file) is not { } table)
-                return null;
-
-            // A file on disk that is not the one mapped would give addresses of the wrong code.
+            // The exported function is looked up too: a file on disk that is not the one mapped would give addresses
+            // of the wrong code.
             var exportedName = Marshal.PtrToStringUTF8(info.SymbolName);
-            if (
-                exportedName is null
-                || !table.TryGetValue(exportedName, out var offset)
-                || info.Base + offset != exported
-            )
+            var file = File.ReadAllBytes(Marshal.PtrToStringUTF8(info.FileName)!);
+            if (exportedName is null || Offsets(file, [exportedName, .. names]) is not { } offsets)
                 return null;
-            var found = new Dictionary<string, nint>();
-            foreach (var name in names)
-            {
-                if (!table.TryGetValue(name, out offset))
-                    return null;
-                found[name] = info.Base + offset;
-            }
-            return found;
+            if (info.Base + offsets[exportedName] != exported)
+                return null;
+            return names.ToDictionary(name => name, name => info.Base + offsets[name]);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -48,47 +37,51 @@ internal static unsafe partial class LocalSymbols
         }
     }
 
-    // Function symbols by name, as offsets from where the library is mapped.
-    private static Dictionary<string, nint>? Table(ReadOnlySpan<byte> file)
+    // The functions' offsets from where the library is mapped, if it has them all.
+    private static Dictionary<string, nint>? Offsets(ReadOnlySpan<byte> file, string[] names)
     {
         const byte is64Bit = 2;
         const byte littleEndian = 1;
-        if (
-            file.Length < 64
-            || !file[..4].SequenceEqual((ReadOnlySpan<byte>)[0x7F, (byte)'E', (byte)'L', (byte)'F'])
-            || file[4] != is64Bit
-            || file[5] != littleEndian
-        )
+        ReadOnlySpan<byte> magic = [0x7F, (byte)'E', (byte)'L', (byte)'F'];
+        if (file.Length < 64 || !file[..4].SequenceEqual(magic) || file[4] != is64Bit || file[5] != littleEndian)
             return null;
         var sections = (int)U64(file, 0x28);
-        var count = U16(file, 0x3C);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < U16(file, 0x3C); i++)
         {
             var header = file.Slice(sections + i * SectionHeaderSize, SectionHeaderSize);
             if (U32(header, 4) != SymbolTable)
                 continue;
             var symbols = file.Slice((int)U64(header, 0x18), (int)U64(header, 0x20));
-            var names = file.Slice(sections + (int)U32(header, 0x28) * SectionHeaderSize, SectionHeaderSize);
-            var strings = file.Slice((int)U64(names, 0x18), (int)U64(names, 0x20));
-            return Functions(symbols, strings);
+            var linked = file.Slice(sections + (int)U32(header, 0x28) * SectionHeaderSize, SectionHeaderSize);
+            var strings = file.Slice((int)U64(linked, 0x18), (int)U64(linked, 0x20));
+            return Functions(symbols, strings, names);
         }
         return null;
     }
 
-    private static Dictionary<string, nint> Functions(ReadOnlySpan<byte> symbols, ReadOnlySpan<byte> strings)
+    private static Dictionary<string, nint>? Functions(
+        ReadOnlySpan<byte> symbols,
+        ReadOnlySpan<byte> strings,
+        string[] wanted
+    )
     {
         const int function = 2;
+        var encoded = wanted.Select(name => System.Text.Encoding.UTF8.GetBytes(name + "\0")).ToArray();
         var found = new Dictionary<string, nint>();
-        for (var at = 0; at + SymbolSize <= symbols.Length; at += SymbolSize)
+        for (var at = 0; at + SymbolSize <= symbols.Length && found.Count < wanted.Length; at += SymbolSize)
         {
             var symbol = symbols.Slice(at, SymbolSize);
             var value = U64(symbol, 8);
             if ((symbol[4] & 0xF) != function || value == 0)
                 continue;
             var name = strings[(int)U32(symbol, 0)..];
-            found.TryAdd(System.Text.Encoding.UTF8.GetString(name[..name.IndexOf((byte)0)]), (nint)value);
+            for (var i = 0; i < wanted.Length; i++)
+            {
+                if (name.StartsWith(encoded[i]))
+                    found.TryAdd(wanted[i], (nint)value);
+            }
         }
-        return found;
+        return found.Count == wanted.Length ? found : null;
     }
 
     private static ushort U16(ReadOnlySpan<byte> bytes, int at) => BinaryPrimitives.ReadUInt16LittleEndian(bytes[at..]);
