@@ -10,7 +10,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WindowInput _input = new();
     private readonly SoundOutput _sound = new();
     private readonly PosixSignalRegistration[] _signals;
-    private readonly X11WindowWatch? _watch;
+    private X11WindowWatch? _watch;
     private (bool Minimised, bool Focused, Vector2 Size) _seen;
     private volatile bool _signalled;
 
@@ -54,6 +54,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Run()
     {
+        RaylibLog.Release();
         for (var due = _clock.Elapsed; !_signalled && !Application.QuitRequested && !Window.CloseRequested; )
         {
             RunFrame();
@@ -98,6 +99,12 @@ public sealed class DesktopHost : IDisposable
         var seen = (Window.IsMinimised, Window.IsFocused, Window.Size);
         if ((_watch?.TakeDamage() ?? false) | seen != _seen)
             Loop.Repaint();
+        if (_watch is { IsLost: true })
+        {
+            EngineLog.Warning("The connection that watched the window broke: it is painted as if always in view.");
+            _watch.Dispose();
+            _watch = null;
+        }
         _seen = seen;
 
         // Until the drawings made ahead for the first screen are done, the loop goes on building without painting.

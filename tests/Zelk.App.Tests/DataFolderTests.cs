@@ -48,7 +48,7 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(
             [
                 "zelk: /proc/zelk/zelk-tanks can't be written, so this run keeps no progress.",
-                "zelk: No display to open a window on: check DISPLAY.",
+                "zelk: No display to open a window on: DISPLAY is not set.",
             ],
             program.Errors
         );

@@ -25,6 +25,34 @@ public sealed class StartAndStopTests : IDisposable
     [LinuxFact]
     public void A_missing_display_is_named_in_one_line() => AssertRefused("--offline", "display");
 
+    // A display name that no server has, one whose server hangs up on every connection, and one without OpenGL.
+    [LinuxTheory]
+    [InlineData("no server", "No window could be opened")]
+    [InlineData("hangs up", "No window could be opened")]
+    [InlineData("no OpenGL", "no OpenGL")]
+    public void A_display_that_gives_no_window_is_named_in_one_line(string server, string failure)
+    {
+        using var screen = server == "no OpenGL" ? new VirtualScreen(640, 360, "-extension", "GLX") : null;
+        using var standIn = server == "hangs up" ? new StandInDisplay() : null;
+        var display = screen?.Display ?? standIn?.Display ?? ":65000";
+        Assert.Contains(failure, AssertRefused("--offline", display, display));
+    }
+
+    // A loaded X server may hang up on a connection before it answers it. The window's is tried again, and the
+    // connections that only watch the window or count clicks are done without.
+    [LinuxTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_start_goes_on_past_a_connection_that_the_display_drops(int dropped)
+    {
+        using var screen = new VirtualScreen(960, 540);
+        using var standIn = new StandInDisplay(screen, passes: connection => connection != dropped);
+        using var game = new RunningGame(standIn, screen, _data);
+        game.Await(Landmark.Play);
+        Assert.InRange(standIn.Connections, dropped + 1, int.MaxValue);
+    }
+
     [Theory]
     [InlineData("--help", "--data-dir")]
     [InlineData("--version", @"^\d+\.\d+\.\d+$")]
@@ -60,11 +88,18 @@ public sealed class StartAndStopTests : IDisposable
     public void A_process_killed_while_saving_leaves_the_old_save_or_the_new() =>
         Assert.Equal(0, SaveCrashes.Run(kills: 10).Broken);
 
-    private void AssertRefused(string options, string named)
+    /// <returns>The one line that says why.</returns>
+    private string AssertRefused(string options, string named, string? display = null)
     {
-        using var program = new ChildProcess(RunningGame.Path, ["--data-dir", _data.Root, .. options.Split(' ')]);
+        using var program = new ChildProcess(
+            RunningGame.Path,
+            ["--data-dir", _data.Root, .. options.Split(' ')],
+            display
+        );
         Assert.InRange(program.AwaitExit(), 1, 2);
-        Assert.Contains(named, Assert.Single(program.Errors));
+        var line = Assert.Single(program.Errors);
+        Assert.Contains(named, line);
         Assert.Empty(program.Output);
+        return line;
     }
 }

@@ -8,6 +8,13 @@ public sealed class RunningGame : IDisposable
     private readonly float _scale;
 
     public RunningGame(VirtualScreen screen, TempFolder data, params string[] options)
+        : this(screen.Display, screen, data, options) { }
+
+    /// <summary>The program on a stand-in for the screen's server, which may hang up on some of its connections.</summary>
+    public RunningGame(StandInDisplay through, VirtualScreen screen, TempFolder data, params string[] options)
+        : this(through.Display, screen, data, options) { }
+
+    private RunningGame(string display, VirtualScreen screen, TempFolder data, string[] options)
     {
         (Screen, _scale) = (screen, screen.Width / Theme.Reference.X);
 
@@ -23,7 +30,7 @@ public sealed class RunningGame : IDisposable
                 data.Root,
                 .. options,
             ],
-            screen.Display
+            display
         );
     }
 

@@ -15,7 +15,8 @@ public sealed partial class VirtualScreen : IDisposable
     private readonly SafeFileHandle _pixels;
     private readonly nint _connection;
 
-    public VirtualScreen(int width, int height)
+    /// <param name="serverOptions">More for the X server, such as "-extension GLX" for a screen without OpenGL.</param>
+    public VirtualScreen(int width, int height, params string[] serverOptions)
     {
         (Width, Height) = (width, height);
         _server = new ChildProcess(
@@ -32,6 +33,7 @@ public sealed partial class VirtualScreen : IDisposable
                 "tcp",
                 "-nocursor",
                 "-terminate",
+                .. serverOptions,
             ]
         );
         Display = ":" + _server.AwaitLine();

@@ -13,13 +13,13 @@ public sealed class Window : IDisposable
 
     public Window(WindowOptions options)
     {
-        // Without a display the window library dies in native code, so ask first.
-        if (OperatingSystem.IsLinux() && !X11.CanOpenDisplay())
-            throw new NoDisplayException("No display to open a window on: check DISPLAY.");
-
         // Finding the machine's fonts needs no window, and takes a while beside its opening.
         var fonts = Task.Run(() => new Fonts());
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+
+        // The start's lines say what the machine gave us; later only trouble is worth a line.
+        RaylibLog.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        GlfwStart.Start();
         Raylib.SetConfigFlags(
             ConfigFlags.ResizableWindow
                 | ConfigFlags.AlwaysRunWindow
@@ -27,8 +27,9 @@ public sealed class Window : IDisposable
                 | (HasGpu ? ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint : 0)
         );
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
-            throw new NoDisplayException("The display has no OpenGL 3.3 to draw with.");
+            throw new NoDisplayException(RaylibLog.NoOpenGl(null));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Math.Min(640, options.Width), Math.Min(360, options.Height));
         Display = new RaylibDisplay(fonts.GetAwaiter().GetResult());

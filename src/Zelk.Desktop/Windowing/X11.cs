@@ -8,18 +8,10 @@ internal static unsafe partial class X11
     private const string Core = "libX11.so.6";
     private const string Input = "libXi.so.6";
 
-    public static bool CanOpenDisplay()
-    {
-        var display = NativeLibrary.TryLoad(Core, out _) ? XOpenDisplay(0) : 0;
-        if (display != 0)
-            XCloseDisplay(display);
-        return display != 0;
-    }
-
     public static bool HasInputExtension() => OperatingSystem.IsLinux() && NativeLibrary.TryLoad(Input, out _);
 
-    [LibraryImport(Core)]
-    public static partial nint XOpenDisplay(nint name);
+    [LibraryImport(Core, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint XOpenDisplay(string? name);
 
     [LibraryImport(Core)]
     public static partial void XCloseDisplay(nint display);
@@ -124,9 +116,14 @@ internal sealed unsafe class X11ClickCounter(nint display) : IDisposable
         if (
             !Environment.Is64BitProcess
             || !X11.HasInputExtension()
-            || X11.XOpenDisplay(0) is not (not 0 and var display)
+            || X11.XOpenDisplay(null) is not (not 0 and var display)
         )
             return null;
+        if (!X11Errors.Own(display))
+        {
+            X11.XCloseDisplay(display);
+            return null;
+        }
         var (major, minor, bits) = (2, 2, 1 << RawPress | 1 << RawRelease);
         var mask = new X11.EventMask(AllMasterDevices, sizeof(int), (nint)(&bits));
         if (X11.XIQueryVersion(display, ref major, ref minor) == 0)
@@ -137,7 +134,7 @@ internal sealed unsafe class X11ClickCounter(nint display) : IDisposable
     public int TakePresses()
     {
         var presses = 0;
-        for (X11.EventCookie received; X11.XPending(display) > 0; )
+        for (X11.EventCookie received; !X11Errors.IsLost(display) && X11.XPending(display) > 0; )
         {
             X11.XNextEvent(display, &received);
             if (X11.XGetEventData(display, &received) == 0)
@@ -149,13 +146,18 @@ internal sealed unsafe class X11ClickCounter(nint display) : IDisposable
         return presses;
     }
 
-    public void Dispose() => X11.XCloseDisplay(display);
+    public void Dispose()
+    {
+        X11.XCloseDisplay(display);
+        X11Errors.Disown(display);
+    }
 
     // Raw events name the physical button, which a left-handed set-up swaps.
     private bool IsMainButton(int physical)
     {
         var map = stackalloc byte[3];
         return physical is >= 1 and <= 3
+            && !X11Errors.IsLost(display)
             && X11.XGetPointerMapping(display, map, 3) >= physical
             && map[physical - 1] == 1;
     }

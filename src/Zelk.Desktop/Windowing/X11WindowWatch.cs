@@ -15,23 +15,28 @@ internal sealed unsafe class X11WindowWatch(nint display) : IDisposable
 
     public bool IsMapped { get; private set; } = true;
 
+    /// <summary>The connection broke, and tells nothing more.</summary>
+    public bool IsLost => X11Errors.IsLost(display);
+
     /// <summary>Watches this process's window of that title, if there is an X server and the window is on it.</summary>
-    public static X11WindowWatch? TryOpen(string title)
+    /// <param name="displayName">The X server; the one that DISPLAY names by default.</param>
+    public static X11WindowWatch? TryOpen(string title, string? displayName = null)
     {
-        if (!Environment.Is64BitProcess || X11.XOpenDisplay(0) is not (not 0 and var display))
+        if (!Environment.Is64BitProcess || X11.XOpenDisplay(displayName) is not (not 0 and var display))
             return null;
-        var ownPid = X11.XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
-        var name = X11.XInternAtom(display, "WM_NAME", onlyIfExists: 1);
-        if (
-            ownPid == 0
-            || name == 0
-            || Find(display, X11.XDefaultRootWindow(display), ownPid, name, title) is not (not 0 and var window)
-        )
+        if (!X11Errors.Own(display))
         {
-            X11.XCloseDisplay(display);
+            Close(display);
             return null;
         }
-        X11.XSelectInput(display, window, ExposureMask | StructureNotifyMask);
+
+        // Other clients' windows come and go while we walk, and the server itself may go.
+        var window = X11Errors.Guard(display, () => Watch(display, title));
+        if (window == 0 || X11Errors.IsLost(display))
+        {
+            Close(display);
+            return null;
+        }
         return new X11WindowWatch(display);
     }
 
@@ -39,7 +44,7 @@ internal sealed unsafe class X11WindowWatch(nint display) : IDisposable
     public bool TakeDamage()
     {
         var damaged = false;
-        for (X11.EventCookie received; X11.XPending(display) > 0; )
+        for (X11.EventCookie received; !IsLost && X11.XPending(display) > 0; )
         {
             X11.XNextEvent(display, &received);
             damaged |= received.Type is Expose or MapNotify;
@@ -53,7 +58,27 @@ internal sealed unsafe class X11WindowWatch(nint display) : IDisposable
         return damaged;
     }
 
-    public void Dispose() => X11.XCloseDisplay(display);
+    public void Dispose() => Close(display);
+
+    private static void Close(nint display)
+    {
+        X11.XCloseDisplay(display);
+        X11Errors.Disown(display);
+    }
+
+    private static nuint Watch(nint display, string title)
+    {
+        var ownPid = X11.XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
+        var name = X11.XInternAtom(display, "WM_NAME", onlyIfExists: 1);
+        if (
+            ownPid == 0
+            || name == 0
+            || Find(display, X11.XDefaultRootWindow(display), ownPid, name, title) is not (not 0 and var window)
+        )
+            return 0;
+        X11.XSelectInput(display, window, ExposureMask | StructureNotifyMask);
+        return window;
+    }
 
     // The window library keeps the window's id to itself, so look for it: a window manager may have wrapped it.
     private static nuint Find(nint display, nuint parent, nuint pidAtom, nuint nameAtom, string title)
@@ -61,7 +86,7 @@ internal sealed unsafe class X11WindowWatch(nint display) : IDisposable
         if (X11.XQueryTree(display, parent, out _, out _, out var children, out var count) == 0)
             return 0;
         nuint found = 0;
-        for (var i = 0; i < count && found == 0; i++)
+        for (var i = 0; i < count && found == 0 && !X11Errors.IsLost(display); i++)
         {
             var window = children[i];
             found =
