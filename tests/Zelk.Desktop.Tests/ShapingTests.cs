@@ -14,7 +14,7 @@ public sealed class ShapingTests : IDisposable
 
     public ShapingTests()
     {
-        _host = new HeadlessHost(display: new MeasuringDisplay(_fonts));
+        _host = new HeadlessHost(display: new ShapingDisplay(_fonts));
         _canvas.Add(new Canvas());
         _canvas = _canvas.Instantiate(null);
     }
@@ -124,17 +124,4 @@ public sealed class ShapingTests : IDisposable
 
     private SceneObject Box(float width) =>
         new SceneObject("Box", new RectTransform { SizeDelta = new(width, 40) }).Instantiate(_canvas.Transform);
-
-    /// <summary>Shapes with real fonts and draws nothing.</summary>
-    private sealed class MeasuringDisplay(Fonts fonts) : IDisplay
-    {
-        private readonly HeadlessDisplay _headless = new();
-
-        public void Shape(ReadOnlySpan<char> text, bool bold, bool rightToLeft, List<Glyph> glyphs) =>
-            fonts.Shape(text, bold, rightToLeft, glyphs);
-
-        public void Draw(WorldView world, InterfaceView ui) { }
-
-        public Texture Photograph(WorldView view, int width, int height) => _headless.Photograph(view, width, height);
-    }
 }

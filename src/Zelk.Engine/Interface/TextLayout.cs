@@ -166,8 +166,7 @@ public sealed class TextLayout
         for (var start = 0; start <= text.Length; )
         {
             var end = text[start..].IndexOf('\n') is >= 0 and var found ? start + found : text.Length;
-            var paragraph = Bidi.BaseLevel(text[start..end]);
-            Bidi.Resolve(text[start..end], paragraph, levels[start..end]);
+            var paragraph = Bidi.Resolve(text[start..end], levels[start..end]);
             CollectionsMarshal.AsSpan(_work.ParagraphLevels)[start..Math.Min(end + 1, text.Length)].Fill(paragraph);
             for (var run = start; run < end; )
             {
