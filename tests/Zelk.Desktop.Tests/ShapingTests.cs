@@ -140,13 +140,28 @@ public sealed class ShapingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("x אבג [1] y", "[1]")]
+    [InlineData("Ali (علي) 3:0", "(يلع)")]
+    [InlineData("אבג (abc) דהו", "(abc)")]
+    public void Brackets_that_run_right_to_left_are_mirrored(string text, string seen)
+    {
+        var glyphs = Layout(text, width: 400).Glyphs.ToArray();
+        var brackets = glyphs.Where(glyph => "[]()".Contains(text[glyph.Cluster])).Select(glyph => glyph.Id);
+
+        Assert.Equal(
+            [Shape(seen[..1], rightToLeft: false)[0].Id, Shape(seen[^1..], rightToLeft: false)[0].Id],
+            brackets
+        );
+    }
+
+    [Theory]
     [InlineData('\u0301')]
     [InlineData('\u200D')]
     public void A_grapheme_of_thousands_of_marks_is_shaped_as_its_first_few_dozen(char mark)
     {
         var glyphs = Shape("a" + new string(mark, 5_000) + "b", rightToLeft: false);
 
-        Assert.InRange(glyphs.Count, 2, 66);
+        Assert.InRange(glyphs.Count, 2, 34);
         Assert.Equal((Shape("b", rightToLeft: false)[0].Id, 5_001), (glyphs[^1].Id, glyphs[^1].Cluster));
     }
 

@@ -21,8 +21,9 @@ public sealed class Fonts : IDisposable
     private const string Family = "Play";
     private const int MaxRemembered = 8192;
 
-    // Far more than any written grapheme holds; the rest of a longer one is not drawn, so that it costs no more.
-    private const int MaxShapedPerGrapheme = 64;
+    // A written grapheme holds fewer: stream-safe text has at most 30 marks after a letter. The rest of a longer one
+    // is not drawn, so that it costs no more, nor towers over the interface.
+    private const int MaxShapedPerGrapheme = 32;
 
     // The script code of emoji, by which the machine's font configuration finds a colour font.
     private static readonly string[] _emojiLanguage = ["und-Zsye"];
@@ -69,12 +70,15 @@ public sealed class Fonts : IDisposable
             var positions = _buffer.GetGlyphPositionSpan();
             for (var g = 0; g < infos.Length; g++)
             {
+                var (id, advance) = (infos[g].Codepoint, positions[g].XAdvance);
+                if (rightToLeft && Mirrored(face, text[(int)infos[g].Cluster], id) is { } mirrored)
+                    (id, advance) = (mirrored, face.Shaper.GetHorizontalGlyphAdvance(mirrored));
                 glyphs.Add(
                     new Glyph(
                         index,
-                        (int)infos[g].Codepoint,
+                        (int)id,
                         (int)infos[g].Cluster,
-                        positions[g].XAdvance * face.Scale,
+                        advance * face.Scale,
                         new Vector2(positions[g].XOffset, positions[g].YOffset) * face.Scale
                     )
                 );
@@ -112,6 +116,20 @@ public sealed class Fonts : IDisposable
         using var blob = SKTextBlob.Create(MemoryMarshal.AsBytes(ids), SKTextEncoding.GlyphId, font, SKPoint.Empty);
         canvas.DrawText(blob, shift - box.Left, -box.Top, paint);
         return (bitmap, new Vector2(box.Left, -box.Bottom));
+    }
+
+    // A bracket or other paired sign that runs right to left shows its mirror image. The shaper mirrors some runs and
+    // not others, so a glyph that it left as the character's own is mirrored here.
+    private static uint? Mirrored(Face face, char character, uint glyph)
+    {
+        var mirror = UnicodeFunctions.Default.GetMirroring(character);
+        return
+            mirror != character
+            && face.Shaper.TryGetGlyph(character, out var own)
+            && own == glyph
+            && face.Shaper.TryGetGlyph(mirror, out var mirrored)
+            ? mirrored
+            : null;
     }
 
     private static uint Tag(string name) => (uint)(name[0] << 24 | name[1] << 16 | name[2] << 8 | name[3]);

@@ -36,6 +36,9 @@ public sealed class TextLayout
     // smallest size nothing could show, so nothing there is shaped, however long a name is made.
     private const float NarrowestAdvance = 0.1f;
 
+    // Shorter runs cost little to shape again, and remembering each new count or timer would allocate.
+    private const int MinRememberedRun = 16;
+
     // What the shaped runs of a thread may hold before they are forgotten.
     private const int MaxShapedRuns = 2048;
     private const int MaxShapedCharacters = 1 << 18;
@@ -376,6 +379,11 @@ public sealed class TextLayout
         /// <summary>Adds the glyphs of a run that goes one way to <see cref="Shaped"/>.</summary>
         public void Shape(ReadOnlySpan<char> run, bool bold, bool rightToLeft)
         {
+            if (run.Length < MinRememberedRun)
+            {
+                _display!.Shape(run, bold, rightToLeft, Shaped);
+                return;
+            }
             var known = _shapedRuns[(bold ? 2 : 0) + (rightToLeft ? 1 : 0)];
             if (known.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(run, out var glyphs))
             {

@@ -32,11 +32,11 @@ public sealed class HostileNameTests : IDisposable
     [Fact]
     public void A_name_shaped_for_one_label_is_not_shaped_again_for_another()
     {
-        const string name = "Tankerbell דוד 12";
-        _ = Label(name, width: 200).Layout;
+        const string name = "Sir Tankerbell of Zelk, the Third";
+        _ = Label(name, width: 400).Layout;
         var shaped = _display.Shaped;
 
-        var again = Label(name, width: 150).Layout;
+        var again = Label(name, width: 350).Layout;
         Assert.Equal(name, again.Shown);
         Assert.Equal(shaped, _display.Shaped);
     }
