@@ -63,7 +63,8 @@ internal static unsafe partial class IcuBidi
     // Then the runtime loads no ICU, and one that happens to be on the system may not be the one it was built with.
     private static bool Invariant() =>
         AppContext.TryGetSwitch("System.Globalization.Invariant", out var invariant) && invariant
-        || Environment.GetEnvironmentVariable("DOTNET_SYSTEM_GLOBALIZATION_INVARIANT") is "1" or "true";
+        || Environment.GetEnvironmentVariable("DOTNET_SYSTEM_GLOBALIZATION_INVARIANT") is { } set
+            && (set == "1" || set.Equals("true", StringComparison.OrdinalIgnoreCase));
 
     private static IEnumerable<(string Library, string Suffix)> Candidates()
     {
