@@ -6,7 +6,8 @@ namespace Zelk.Benchmarks;
 
 /// <summary>
 /// What the first layout of a name made to be slow costs in a label as wide as a name plate, with the machine's fonts
-/// and none of the name's characters looked up before; then the same name in a second label, as on the scoreboard.
+/// freshly opened, so that none of the name's characters has had its font looked up; then the same name in a second
+/// label, as on the scoreboard. Each figure is the median of a few rounds.
 /// </summary>
 public sealed class HostileNameBenchmark : IBenchmark
 {
