@@ -14,7 +14,7 @@ public sealed class ShapingTests : IDisposable
 
     public ShapingTests()
     {
-        _host = new HeadlessHost(display: new MeasuringDisplay(_fonts));
+        _host = new HeadlessHost(display: new ShapingDisplay(_fonts));
         _canvas.Add(new Canvas());
         _canvas = _canvas.Instantiate(null);
     }
@@ -113,6 +113,58 @@ public sealed class ShapingTests : IDisposable
         Assert.Equal(kept.Length, layout.Glyphs[0].Cluster);
     }
 
+    [Theory]
+    // Isolates around names, a byte order mark, marks of direction, a joiner of nothing.
+    [InlineData("\u2068دوده\u2069 fragged : \u2068Zoë\u2069")]
+    [InlineData("\uFEFFZoë")]
+    [InlineData("a\u200Fb\u200Ec\u061Cd")]
+    [InlineData("a\u202Bb\u202Cc\u2060d")]
+    public void Characters_that_only_steer_the_order_are_drawn_as_nothing(string text)
+    {
+        var glyphs = Shape(text, rightToLeft: false);
+        var steering = text.Select((character, index) => (character, index))
+            .Where(pair => char.GetUnicodeCategory(pair.character) == UnicodeCategory.Format)
+            .Select(pair => pair.index)
+            .ToHashSet();
+
+        Assert.DoesNotContain(glyphs, glyph => glyph.Id == 0);
+        // They go with the run they stand in, and need no font of their own.
+        Assert.All(
+            glyphs.Where(glyph => steering.Contains(glyph.Cluster)),
+            glyph =>
+            {
+                Assert.Equal(0, glyph.Advance);
+                Assert.Contains(glyphs, other => !steering.Contains(other.Cluster) && other.Face == glyph.Face);
+            }
+        );
+    }
+
+    [Theory]
+    [InlineData("x אבג [1] y", "[1]")]
+    [InlineData("Ali (علي) 3:0", "(يلع)")]
+    [InlineData("אבג (abc) דהו", "(abc)")]
+    public void Brackets_that_run_right_to_left_are_mirrored(string text, string seen)
+    {
+        var glyphs = Layout(text, width: 400).Glyphs.ToArray();
+        var brackets = glyphs.Where(glyph => "[]()".Contains(text[glyph.Cluster])).Select(glyph => glyph.Id);
+
+        Assert.Equal(
+            [Shape(seen[..1], rightToLeft: false)[0].Id, Shape(seen[^1..], rightToLeft: false)[0].Id],
+            brackets
+        );
+    }
+
+    [Theory]
+    [InlineData('\u0301')]
+    [InlineData('\u200D')]
+    public void A_grapheme_of_thousands_of_marks_is_shaped_as_its_first_few_dozen(char mark)
+    {
+        var glyphs = Shape("a" + new string(mark, 5_000) + "b", rightToLeft: false);
+
+        Assert.InRange(glyphs.Count, 2, 34);
+        Assert.Equal((Shape("b", rightToLeft: false)[0].Id, 5_001), (glyphs[^1].Id, glyphs[^1].Cluster));
+    }
+
     private List<Glyph> Shape(string text, bool rightToLeft)
     {
         var glyphs = new List<Glyph>();
@@ -124,17 +176,4 @@ public sealed class ShapingTests : IDisposable
 
     private SceneObject Box(float width) =>
         new SceneObject("Box", new RectTransform { SizeDelta = new(width, 40) }).Instantiate(_canvas.Transform);
-
-    /// <summary>Shapes with real fonts and draws nothing.</summary>
-    private sealed class MeasuringDisplay(Fonts fonts) : IDisplay
-    {
-        private readonly HeadlessDisplay _headless = new();
-
-        public void Shape(ReadOnlySpan<char> text, bool bold, bool rightToLeft, List<Glyph> glyphs) =>
-            fonts.Shape(text, bold, rightToLeft, glyphs);
-
-        public void Draw(WorldView world, InterfaceView ui) { }
-
-        public Texture Photograph(WorldView view, int width, int height) => _headless.Photograph(view, width, height);
-    }
 }

@@ -21,6 +21,10 @@ public sealed class Fonts : IDisposable
     private const string Family = "Play";
     private const int MaxRemembered = 8192;
 
+    // A written grapheme holds fewer: stream-safe text has at most 30 marks after a letter. The rest of a longer one
+    // is not drawn, so that it costs no more, nor towers over the interface.
+    private const int MaxShapedPerGrapheme = 32;
+
     // The script code of emoji, by which the machine's font configuration finds a colour font.
     private static readonly string[] _emojiLanguage = ["und-Zsye"];
     private static readonly uint[] _colourTables = [Tag("CBDT"), Tag("sbix"), Tag("COLR"), Tag("SVG ")];
@@ -29,6 +33,7 @@ public sealed class Fonts : IDisposable
     private readonly Dictionary<(string Family, int Weight, SKFontStyleSlant Slant, bool Bold), int> _faceIndices = [];
     private readonly Dictionary<(int CodePoint, bool Bold, bool Emoji), int> _fallbacks = [];
     private readonly List<(int Start, int End, int Face)> _segments = [];
+    private readonly HashSet<int> _tried = [];
     private readonly Buffer _buffer = new();
     private readonly int[] _primary = new int[2];
 
@@ -65,12 +70,15 @@ public sealed class Fonts : IDisposable
             var positions = _buffer.GetGlyphPositionSpan();
             for (var g = 0; g < infos.Length; g++)
             {
+                var (id, advance) = (infos[g].Codepoint, positions[g].XAdvance);
+                if (rightToLeft && Mirrored(face, text[(int)infos[g].Cluster], id) is { } mirrored)
+                    (id, advance) = (mirrored, face.Shaper.GetHorizontalGlyphAdvance(mirrored));
                 glyphs.Add(
                     new Glyph(
                         index,
-                        (int)infos[g].Codepoint,
+                        (int)id,
                         (int)infos[g].Cluster,
-                        positions[g].XAdvance * face.Scale,
+                        advance * face.Scale,
                         new Vector2(positions[g].XOffset, positions[g].YOffset) * face.Scale
                     )
                 );
@@ -110,6 +118,20 @@ public sealed class Fonts : IDisposable
         return (bitmap, new Vector2(box.Left, -box.Bottom));
     }
 
+    // A bracket or other paired sign that runs right to left shows its mirror image. The shaper mirrors some runs and
+    // not others, so a glyph that it left as the character's own is mirrored here.
+    private static uint? Mirrored(Face face, char character, uint glyph)
+    {
+        var mirror = UnicodeFunctions.Default.GetMirroring(character);
+        return
+            mirror != character
+            && face.Shaper.TryGetGlyph(character, out var own)
+            && own == glyph
+            && face.Shaper.TryGetGlyph(mirror, out var mirrored)
+            ? mirrored
+            : null;
+    }
+
     private static uint Tag(string name) => (uint)(name[0] << 24 | name[1] << 16 | name[2] << 8 | name[3]);
 
     private static SKFont NewFont(Face face, float size) =>
@@ -122,11 +144,45 @@ public sealed class Fonts : IDisposable
             Embolden = face.Emboldened,
         };
 
+    // Joiners, variation selectors and the other characters that are never drawn themselves, among them the marks
+    // and isolates of direction: the shaper hides them, so no font needs to have them.
     private static bool Ignorable(int codePoint) =>
-        codePoint is 0x200C or 0x200D or (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF);
+        codePoint
+            is 0xAD
+                or 0x34F
+                or 0x61C
+                or 0x115F
+                or 0x1160
+                or 0x17B4
+                or 0x17B5
+                or (>= 0x180B and <= 0x180F)
+                or (>= 0x200B and <= 0x200F)
+                or (>= 0x202A and <= 0x202E)
+                or (>= 0x2060 and <= 0x206F)
+                or 0x3164
+                or (>= 0xFE00 and <= 0xFE0F)
+                or 0xFEFF
+                or 0xFFA0
+                or (>= 0xFFF0 and <= 0xFFF8)
+                or (>= 0x1BCA0 and <= 0x1BCA3)
+                or (>= 0x1D173 and <= 0x1D17A)
+                or (>= 0xE0000 and <= 0xE0FFF);
+
+    // The characters of a grapheme that are shaped: all but those past the most that one grapheme may have.
+    private static int ShapedLength(ReadOnlySpan<char> grapheme)
+    {
+        var length = 0;
+        for (var count = 0; count < MaxShapedPerGrapheme && length < grapheme.Length; count++)
+        {
+            Rune.DecodeFromUtf16(grapheme[length..], out _, out var units);
+            length += units;
+        }
+        return length;
+    }
 
     // Splits the text where the font or the script changes, keeping each grapheme whole. Characters common to all
-    // scripts, such as spaces and digits, go with the run they stand in.
+    // scripts, such as spaces and digits, go with the run they stand in. The unshaped rest of an overlong grapheme
+    // ends its segment.
     private void Segment(ReadOnlySpan<char> text, bool bold)
     {
         _segments.Clear();
@@ -134,20 +190,22 @@ public sealed class Fonts : IDisposable
         for (var start = 0; start < text.Length; )
         {
             var length = Math.Max(1, StringInfo.GetNextTextElementLength(text[start..]));
-            var grapheme = text.Slice(start, length);
+            var shaped = ShapedLength(text.Slice(start, length));
+            var grapheme = text.Slice(start, shaped);
             Rune.DecodeFromUtf16(grapheme, out var first, out _);
             var face = FaceFor(grapheme, first.Value, bold);
             var own = UnicodeFunctions.Default.GetScript(first.Value);
             var neutral = own == Script.Common || own == Script.Inherited || own == Script.Unknown;
             if (
                 _segments.Count > 0
+                && _segments[^1].End == start
                 && _segments[^1].Face == face
                 && (neutral || script == Script.Unknown || own == script)
             )
-                _segments[^1] = _segments[^1] with { End = start + length };
+                _segments[^1] = _segments[^1] with { End = start + shaped };
             else
             {
-                _segments.Add((start, start + length, face));
+                _segments.Add((start, start + shaped, face));
                 script = Script.Unknown;
             }
             if (!neutral)
@@ -158,6 +216,7 @@ public sealed class Fonts : IDisposable
 
     // The game's face if it has every character of the grapheme, or its composed form; else the first font that the
     // machine offers for one of its characters that has them all; else the one offered for its first character.
+    // Each face is tried once, so that the cost grows with the grapheme's length, not with its square.
     private int FaceFor(ReadOnlySpan<char> grapheme, int first, bool bold)
     {
         var primary = _primary[bold ? 1 : 0];
@@ -172,11 +231,19 @@ public sealed class Fonts : IDisposable
         )
             return primary;
         var offered = Fallback(first, bold);
-        for (var i = 0; i < grapheme.Length && !Covers(offered, grapheme); )
+        if (Covers(offered, grapheme))
+            return offered;
+        _tried.Clear();
+        _tried.Add(primary);
+        _tried.Add(offered);
+        for (var i = 0; i < grapheme.Length; )
         {
             Rune.DecodeFromUtf16(grapheme[i..], out var rune, out var length);
             i += length;
-            if (!Ignorable(rune.Value) && Fallback(rune.Value, bold) is var other && Covers(other, grapheme))
+            if (Ignorable(rune.Value))
+                continue;
+            var other = Fallback(rune.Value, bold);
+            if (_tried.Add(other) && Covers(other, grapheme))
                 return other;
         }
         return offered;

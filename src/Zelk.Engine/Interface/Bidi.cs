@@ -1,71 +1,61 @@
-using System.Globalization;
 using System.Text;
 
 namespace Zelk.Engine;
 
 /// <summary>
-/// The bidirectional rules as far as one line of a label needs them: no explicit embeddings, overrides or isolates,
-/// which names and interface texts do not carry. Even levels run left to right, odd ones right to left.
+/// The order of text that mixes directions. Levels come from ICU's bidirectional algorithm where the runtime has ICU,
+/// else from plainer rules of our own. Even levels run left to right, odd ones right to left.
 /// </summary>
 public static class Bidi
 {
-    private enum Kind : byte
+    private const char FirstStrongIsolate = '\u2068';
+    private const char PopDirectionalIsolate = '\u2069';
+
+    /// <summary>Whether the levels come from ICU.</summary>
+    public static bool FromIcu => IcuBidi.IsLoaded;
+
+    /// <summary>
+    /// Gives each character of one paragraph its level, and returns the paragraph's own: that of its first strong
+    /// character outside isolates, else left to right. Both halves of a surrogate pair share a level.
+    /// </summary>
+    public static byte Resolve(ReadOnlySpan<char> text, Span<byte> levels)
     {
-        L,
-        R,
-        AL,
-        EN,
-        ES,
-        ET,
-        AN,
-        CS,
-        NSM,
-        WS,
-        ON,
+        if (IcuBidi.Resolve(text, levels) is { } paragraph)
+            return paragraph;
+        paragraph = PlainBidi.BaseLevel(text);
+        PlainBidi.Resolve(text, paragraph, levels);
+        return paragraph;
     }
 
-    /// <summary>The level of the paragraph: that of its first strong character, else left to right.</summary>
+    /// <summary>The level of a paragraph, as <see cref="Resolve"/> gives it.</summary>
     public static byte BaseLevel(ReadOnlySpan<char> text)
     {
-        for (var i = 0; i < text.Length; )
-        {
-            Rune.DecodeFromUtf16(text[i..], out var rune, out var length);
-            var kind = KindOf(rune.Value);
-            i += length;
-            if (kind is Kind.L or Kind.R or Kind.AL)
-                return kind == Kind.L ? (byte)0 : (byte)1;
-        }
-        return 0;
+        Span<byte> levels = text.Length <= 256 ? stackalloc byte[text.Length] : new byte[text.Length];
+        return Resolve(text, levels);
     }
 
-    /// <summary>Gives each character of one paragraph its level; the low half of a surrogate pair shares its high half's.</summary>
-    public static void Resolve(ReadOnlySpan<char> text, byte paragraph, Span<byte> levels)
+    /// <summary>
+    /// A name to be placed into the interface's text: it keeps its own order inside, and the text around it keeps the
+    /// interface's. Isolates that the name opens are closed, and those it closes without opening are dropped, so that
+    /// nothing of it reaches beyond its end.
+    /// </summary>
+    public static string Isolate(string name)
     {
-        Span<Kind> kinds = text.Length <= 256 ? stackalloc Kind[text.Length] : new Kind[text.Length];
-        for (var i = 0; i < text.Length; )
+        var isolated = new StringBuilder(name.Length + 2).Append(FirstStrongIsolate);
+        var open = 0;
+        foreach (var character in name)
         {
-            Rune.DecodeFromUtf16(text[i..], out var rune, out var length);
-            kinds[i..(i + length)].Fill(Kind.NSM);
-            kinds[i] = KindOf(rune.Value);
-            i += length;
-        }
-        var start = paragraph % 2 == 0 ? Kind.L : Kind.R;
-        ResolveWeak(kinds, start);
-        ResolveNeutral(kinds, start);
-        for (var i = 0; i < text.Length; i++)
-        {
-            levels[i] = (paragraph % 2, kinds[i]) switch
+            if (character == PopDirectionalIsolate && open == 0)
+                continue;
+            open += character switch
             {
-                (0, Kind.R) => (byte)(paragraph + 1),
-                (0, Kind.AN or Kind.EN) => (byte)(paragraph + 2),
-                (1, Kind.L or Kind.AN or Kind.EN) => (byte)(paragraph + 1),
-                _ => paragraph,
+                >= '\u2066' and <= FirstStrongIsolate => 1,
+                PopDirectionalIsolate => -1,
+                _ => 0,
             };
+            isolated.Append(character);
         }
-
-        // Whitespace at the end of the line takes the paragraph's level.
-        for (var i = text.Length - 1; i >= 0 && char.IsWhiteSpace(text[i]); i--)
-            levels[i] = paragraph;
+        return isolated.Append(PopDirectionalIsolate, open + 1).ToString();
     }
 
     /// <summary>
@@ -99,144 +89,4 @@ public static class Bidi
             }
         }
     }
-
-    private static void ResolveWeak(Span<Kind> kinds, Kind start)
-    {
-        // Marks take the kind before them, and numbers after Arabic letters are Arabic numbers.
-        var (previous, strong) = (start, start);
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            if (kinds[i] == Kind.NSM)
-                kinds[i] = previous;
-            if (kinds[i] is Kind.L or Kind.R or Kind.AL)
-                strong = kinds[i];
-            else if (kinds[i] == Kind.EN && strong == Kind.AL)
-                kinds[i] = Kind.AN;
-            previous = kinds[i];
-        }
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            if (kinds[i] == Kind.AL)
-                kinds[i] = Kind.R;
-        }
-
-        // One separator between two numbers of a kind joins them.
-        for (var i = 1; i + 1 < kinds.Length; i++)
-        {
-            var (before, after) = (kinds[i - 1], kinds[i + 1]);
-            if (before != after)
-                continue;
-            if (kinds[i] == Kind.ES && before == Kind.EN || kinds[i] == Kind.CS && before is Kind.EN or Kind.AN)
-                kinds[i] = before;
-        }
-
-        // Terminators beside European numbers belong to them; other separators and terminators are neutral.
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            if (kinds[i] != Kind.ET)
-                continue;
-            var end = i;
-            while (end < kinds.Length && kinds[end] == Kind.ET)
-                end++;
-            var number = i > 0 && kinds[i - 1] == Kind.EN || end < kinds.Length && kinds[end] == Kind.EN;
-            kinds[i..end].Fill(number ? Kind.EN : Kind.ON);
-            i = end - 1;
-        }
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            if (kinds[i] is Kind.ES or Kind.CS)
-                kinds[i] = Kind.ON;
-        }
-
-        // European numbers after left-to-right text are part of it.
-        strong = start;
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            if (kinds[i] is Kind.L or Kind.R)
-                strong = kinds[i];
-            else if (kinds[i] == Kind.EN && strong == Kind.L)
-                kinds[i] = Kind.L;
-        }
-    }
-
-    // Neutrals between two of one direction take it, where numbers count as right to left; the rest take the paragraph's.
-    private static void ResolveNeutral(Span<Kind> kinds, Kind paragraph)
-    {
-        static Kind Direction(Kind kind) => kind == Kind.L ? Kind.L : Kind.R;
-
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            if (kinds[i] is not (Kind.WS or Kind.ON))
-                continue;
-            var end = i;
-            while (end < kinds.Length && kinds[end] is Kind.WS or Kind.ON)
-                end++;
-            var before = i > 0 ? Direction(kinds[i - 1]) : paragraph;
-            var after = end < kinds.Length ? Direction(kinds[end]) : paragraph;
-            kinds[i..end].Fill(before == after ? before : paragraph);
-            i = end - 1;
-        }
-    }
-
-    private static Kind KindOf(int codePoint) =>
-        codePoint switch
-        {
-            0x200E => Kind.L,
-            0x200F => Kind.R,
-            0x061C => Kind.AL,
-            '+' or '-' or 0x2212 => Kind.ES,
-            '#' or '$' or '%' or 0xB0 or 0xB1 or 0x2030 or 0x2031 or 0x066A => Kind.ET,
-            ',' or '.' or '/' or ':' or 0xA0 or 0x060C or 0x202F or 0x2044 => Kind.CS,
-            (>= 0x0660 and <= 0x0669) or 0x066B or 0x066C or (>= 0x0600 and <= 0x0605) or 0x06DD => Kind.AN,
-            >= 0x06F0 and <= 0x06F9 => Kind.EN,
-            _ => KindByCategory(codePoint),
-        };
-
-    private static Kind KindByCategory(int codePoint)
-    {
-        var category = CharUnicodeInfo.GetUnicodeCategory(codePoint);
-        if (category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)
-            return Kind.NSM;
-        if (IsHebrewLike(codePoint))
-            return Kind.R;
-        if (IsArabicLike(codePoint))
-            return Kind.AL;
-        return category switch
-        {
-            UnicodeCategory.DecimalDigitNumber => Kind.EN,
-            UnicodeCategory.CurrencySymbol => Kind.ET,
-            UnicodeCategory.SpaceSeparator or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator =>
-                Kind.WS,
-            UnicodeCategory.UppercaseLetter
-            or UnicodeCategory.LowercaseLetter
-            or UnicodeCategory.TitlecaseLetter
-            or UnicodeCategory.ModifierLetter
-            or UnicodeCategory.OtherLetter
-            or UnicodeCategory.SpacingCombiningMark
-            or UnicodeCategory.LetterNumber
-            or UnicodeCategory.PrivateUse => Kind.L,
-            _ => Kind.ON,
-        };
-    }
-
-    // Hebrew, NKo, Samaritan, Mandaic, Hebrew presentation forms and the right-to-left historic scripts.
-    private static bool IsHebrewLike(int codePoint) =>
-        codePoint
-            is (>= 0x0590 and <= 0x05FF)
-                or (>= 0x07C0 and <= 0x085F)
-                or (>= 0xFB1D and <= 0xFB4F)
-                or (>= 0x10800 and <= 0x10CFF)
-                or (>= 0x10E80 and <= 0x10EBF)
-                or (>= 0x1E800 and <= 0x1EC6F);
-
-    // Arabic and its supplements and presentation forms, Syriac and Thaana.
-    private static bool IsArabicLike(int codePoint) =>
-        codePoint
-            is (>= 0x0600 and <= 0x07BF)
-                or (>= 0x0860 and <= 0x08FF)
-                or (>= 0xFB50 and <= 0xFDFF)
-                or (>= 0xFE70 and <= 0xFEFF)
-                or (>= 0x10D00 and <= 0x10D3F)
-                or (>= 0x10EC0 and <= 0x10EFF)
-                or (>= 0x1EC70 and <= 0x1EEFF);
 }

@@ -1,8 +1,12 @@
+using System.Globalization;
 using System.Text;
 
 namespace Zelk.Engine;
 
-/// <summary>One line of editable text. Positions count whole characters, never halves of a surrogate pair.</summary>
+/// <summary>
+/// One line of editable text. Positions count whole code points, never halves of a surrogate pair; the limit counts
+/// graphemes, what a reader takes for characters.
+/// </summary>
 public sealed class TextField : Selectable, IDragHandler
 {
     private const float CaretWidth = 2;
@@ -136,13 +140,33 @@ public sealed class TextField : Selectable, IDragHandler
     {
         var (start, length) = Selection;
         _runes.RemoveRange(start, length);
-        var added = text.EnumerateRunes()
-            .Where(rune => !Rune.IsControl(rune))
-            .Take(CharacterLimit - _runes.Count)
-            .ToList();
+        var added = text.EnumerateRunes().Where(rune => !Rune.IsControl(rune)).ToList();
+        var kept = WithinLimit(start, added);
+        added.RemoveRange(kept, added.Count - kept);
         _runes.InsertRange(start, added);
         Label.Text = string.Concat(_runes);
         MoveCaret(start + added.Count, select: false);
+    }
+
+    // How many of the runes to be added at the index keep the text within the limit, cutting only between graphemes.
+    private int WithinLimit(int index, List<Rune> added)
+    {
+        var (before, after) = (string.Concat(_runes.Take(index)), string.Concat(_runes.Skip(index)));
+        var adding = string.Concat(added);
+        if (new StringInfo(before + adding + after).LengthInTextElements <= CharacterLimit)
+            return added.Count;
+        // The number of graphemes grows with what is added but for the odd joiner, so a bisection finds the cut.
+        var ends = StringInfo.ParseCombiningCharacters(adding).Skip(1).Append(adding.Length).Prepend(0).ToArray();
+        var (fits, fitsNot) = (0, ends.Length - 1);
+        while (fitsNot - fits > 1)
+        {
+            var middle = (fits + fitsNot) / 2;
+            if (new StringInfo(before + adding[..ends[middle]] + after).LengthInTextElements <= CharacterLimit)
+                fits = middle;
+            else
+                fitsNot = middle;
+        }
+        return adding[..ends[fits]].EnumerateRunes().Count();
     }
 
     private void MoveCaret(int index, bool select)

@@ -32,6 +32,17 @@ public sealed class TextLayout
     private const string ClosingTag = "</color>";
     private const string Ellipsis = "…";
 
+    // No grapheme that shows is narrower than a hair space. Past as many of them as would fill the label at its
+    // smallest size nothing could show, so nothing there is shaped, however long a name is made.
+    private const float NarrowestAdvance = 0.1f;
+
+    // Shorter runs cost little to shape again, and remembering each new count or timer would allocate.
+    private const int MinRememberedRun = 16;
+
+    // What the shaped runs of a thread may hold before they are forgotten.
+    private const int MaxShapedRuns = 2048;
+    private const int MaxShapedCharacters = 1 << 18;
+
     // What only laying out needs, shared by the layouts of a thread: it grows once, not once for each label.
     [ThreadStatic]
     private static Work? _threadWork;
@@ -77,7 +88,9 @@ public sealed class TextLayout
     internal void Arrange(Label label, Rect area)
     {
         (_bold, _shown, _work) = (label.Bold, null, _threadWork ??= new Work());
+        _work.ShapeWith(Application.Display);
         Parse(label);
+        KeepWhatCanShow(label, area);
         Measure();
         NaturalWidth = BreakLines(float.MaxValue) * label.FontSize;
         for (FontSize = label.FontSize; ; FontSize *= ShrinkStep)
@@ -152,6 +165,25 @@ public sealed class TextLayout
         }
     }
 
+    // Drops the graphemes of each paragraph past the most that its lines could show.
+    private void KeepWhatCanShow(Label label, Rect area)
+    {
+        var smallest = Math.Max(label.FontSize * label.MinScale, 0.01f);
+        var perLine = Math.Clamp(area.Width / (smallest * NarrowestAdvance), 0, 1 << 20) + 1;
+        var lines = label.Wrap ? Math.Clamp(area.Height / (smallest * LineHeight), 0, 1 << 10) + 1 : 1;
+        // In steps, so that labels of about one size keep the same part of a long name and share its shaped runs.
+        var most = (int)BitOperations.RoundUpToPowerOf2((uint)(perLine * lines));
+        for (var start = 0; start < _text.Count; start++)
+        {
+            var text = CollectionsMarshal.AsSpan(_text);
+            var end = text[start..].IndexOf('\n') is >= 0 and var found ? start + found : text.Length;
+            for (var count = 0; count < most && start < end; count++)
+                start += Math.Max(1, StringInfo.GetNextTextElementLength(text[start..end]));
+            _text.RemoveRange(start, end - start);
+            _work.Colours.RemoveRange(start, end - start);
+        }
+    }
+
     // Resolves the levels, and shapes each paragraph's runs once for the advances that line breaking and cutting use.
     private void Measure()
     {
@@ -166,8 +198,7 @@ public sealed class TextLayout
         for (var start = 0; start <= text.Length; )
         {
             var end = text[start..].IndexOf('\n') is >= 0 and var found ? start + found : text.Length;
-            var paragraph = Bidi.BaseLevel(text[start..end]);
-            Bidi.Resolve(text[start..end], paragraph, levels[start..end]);
+            var paragraph = Bidi.Resolve(text[start..end], levels[start..end]);
             CollectionsMarshal.AsSpan(_work.ParagraphLevels)[start..Math.Min(end + 1, text.Length)].Fill(paragraph);
             for (var run = start; run < end; )
             {
@@ -175,7 +206,7 @@ public sealed class TextLayout
                 while (next < end && levels[next] == levels[run])
                     next++;
                 _work.Shaped.Clear();
-                Application.Display.Shape(text[run..next], _bold, levels[run] % 2 == 1, _work.Shaped);
+                _work.Shape(text[run..next], _bold, levels[run] % 2 == 1);
                 foreach (var glyph in _work.Shaped)
                 {
                     CollectionsMarshal.AsSpan(_work.Advances)[run + glyph.Cluster] += glyph.Advance;
@@ -243,7 +274,7 @@ public sealed class TextLayout
     private float MeasureEllipsis()
     {
         _work.Shaped.Clear();
-        Application.Display.Shape(Ellipsis, _bold, rightToLeft: false, _work.Shaped);
+        _work.Shape(Ellipsis, _bold, rightToLeft: false);
         var width = 0f;
         foreach (var glyph in _work.Shaped)
             width += glyph.Advance;
@@ -272,11 +303,10 @@ public sealed class TextLayout
         {
             _work.Shaped.Clear();
             var isEllipsis = run.Start < 0;
-            Application.Display.Shape(
+            _work.Shape(
                 isEllipsis ? Ellipsis : CollectionsMarshal.AsSpan(_text)[run.Start..run.End],
                 _bold,
-                run.Level % 2 == 1,
-                _work.Shaped
+                run.Level % 2 == 1
             );
             var colour =
                 _work.Colours.Count == 0
@@ -325,5 +355,54 @@ public sealed class TextLayout
 
         public readonly List<Glyph> Shaped = [];
         public readonly List<Run> Runs = [];
+
+        // By their text, for each weight and direction: a name on the plate, the scoreboard and a dialog is shaped once.
+        private readonly Dictionary<string, Glyph[]>[] _shapedRuns =
+        [
+            [],
+            [],
+            [],
+            [],
+        ];
+        private IDisplay? _display;
+        private int _shapedCount;
+        private int _shapedCharacters;
+
+        public void ShapeWith(IDisplay display)
+        {
+            if (display == _display)
+                return;
+            _display = display;
+            ForgetShapedRuns();
+        }
+
+        /// <summary>Adds the glyphs of a run that goes one way to <see cref="Shaped"/>.</summary>
+        public void Shape(ReadOnlySpan<char> run, bool bold, bool rightToLeft)
+        {
+            if (run.Length < MinRememberedRun)
+            {
+                _display!.Shape(run, bold, rightToLeft, Shaped);
+                return;
+            }
+            var known = _shapedRuns[(bold ? 2 : 0) + (rightToLeft ? 1 : 0)];
+            if (known.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(run, out var glyphs))
+            {
+                Shaped.AddRange(glyphs);
+                return;
+            }
+            var first = Shaped.Count;
+            _display!.Shape(run, bold, rightToLeft, Shaped);
+            if (_shapedCharacters + run.Length > MaxShapedCharacters || _shapedCount >= MaxShapedRuns)
+                ForgetShapedRuns();
+            known[run.ToString()] = CollectionsMarshal.AsSpan(Shaped)[first..].ToArray();
+            (_shapedCount, _shapedCharacters) = (_shapedCount + 1, _shapedCharacters + run.Length);
+        }
+
+        private void ForgetShapedRuns()
+        {
+            foreach (var runs in _shapedRuns)
+                runs.Clear();
+            (_shapedCount, _shapedCharacters) = (0, 0);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using R3;
 
 namespace Zelk.Framework;
@@ -23,6 +24,15 @@ public static class ExtensionMethods
 {
     /// <summary>At most that many characters, from the start.</summary>
     public static string Cut(this string text, int length) => text[..Math.Min(text.Length, length)];
+
+    /// <summary>At most that many graphemes, from the start: what a reader counts as characters.</summary>
+    public static string CutGraphemes(this string text, int count)
+    {
+        var end = 0;
+        for (var i = 0; i < count && end < text.Length; i++)
+            end += StringInfo.GetNextTextElementLength(text.AsSpan(end));
+        return text[..end];
+    }
 
     /// <summary>Sets a preference and writes the store at once.</summary>
     public static void Store(this IPreferences preferences, string key, int value)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zelk.Engine.Tests;
 
 /// <summary>The order of runs on a line, seen through a display that gives a glyph a character.</summary>
@@ -14,6 +16,22 @@ public sealed class BidiTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // Plain names, on which the fallback for a runtime without ICU agrees with ICU.
+    public static readonly TheoryData<string> PlainNames = new(
+        "abc def",
+        "אבג דהו",
+        "abc אבג def",
+        "אבג abc דהו",
+        "abc אבג 123",
+        "אבג 12.5 דהו",
+        "ابج ١٢",
+        "אָב x",
+        "אבג 5% x",
+        "Sniper قناص 99"
+    );
+
+    // The visual order that ICU gives, format controls left out. A bracket keeps its own code here: the shaper
+    // mirrors it in a run that goes right to left.
     [Theory]
     // Left to right throughout, and right to left throughout.
     [InlineData("abc def", "abc def")]
@@ -26,9 +44,43 @@ public sealed class BidiTests : IDisposable
     [InlineData("אבג 12.5 דהו", "והד 12.5 גבא")]
     [InlineData("ابج ١٢", "١٢ جبا")]
     [InlineData("abc 12 def", "abc 12 def")]
-    // A mark goes with its letter, and a per cent sign with its number.
+    [InlineData("ابج 12/03 x", "x 12/03 جبا")]
+    [InlineData("Sniper قناص 99", "Sniper 99 صانق")]
+    // Numbers after Arabic letters are Arabic numbers, and so are the separators between them.
+    [InlineData("Ali (علي) 3:0", "Ali (يلع) 3:0")]
+    // Paired brackets take the direction of what they hold, or of what stands before them.
+    [InlineData("x אבג [1] y", "x ]1[ גבא y")]
+    [InlineData("x אבג [1] (2) y", "x )2( ]1[ גבא y")]
+    [InlineData("אבג (abc) דהו", "והד )abc( גבא")]
+    [InlineData("abc (אבג) def", "abc (גבא) def")]
+    [InlineData("א [b] ג", "ג ]b[ א")]
+    // Digits of other scripts are letters that run left to right; superscript digits are European numbers.
+    [InlineData("ابج ५ ६", "५ ६ جبا")]
+    [InlineData("אבג ๕ x", "๕ x גבא")]
+    [InlineData("אבג ১২ x", "১২ x גבא")]
+    [InlineData("אבג x\u00B2 y", "x\u00B2 y גבא")]
+    // A mark goes with its letter, and signs with their numbers: per cent, fullwidth, prime, per mille of Arabic.
     [InlineData("אָב x", "x בָא")]
     [InlineData("אבג 5% x", "x 5% גבא")]
+    [InlineData("אבג $5 x", "x $5 גבא")]
+    [InlineData("אבג 5\uFF05 x", "x 5\uFF05 גבא")]
+    [InlineData("אבג 1\uFF0C2 x", "x 1\uFF0C2 גבא")]
+    [InlineData("אבג 5\u2032 x", "x 5\u2032 גבא")]
+    [InlineData("ابج \u06095 x", "x 5\u0609 جبا")]
+    // A byte order mark has no direction; direction marks have theirs.
+    [InlineData("\uFEFFZoë", "Zoë")]
+    [InlineData("\uFEFFמשה 2", "2 השמ")]
+    [InlineData("\u200Fabc", "abc")]
+    [InlineData("a\u061Cb", "ab")]
+    // Isolates, embeddings and overrides.
+    [InlineData("a \u2067אבג 12\u2069 b", "a 12 גבא b")]
+    [InlineData("אבג \u2066abc 12\u2069 דהו", "והד abc 12 גבא")]
+    [InlineData("abc \u202Bאבג def\u202C ghi", "abc def גבא ghi")]
+    [InlineData("abc \u202Eabc\u202C def", "abc cba def")]
+    // The kill feed: isolated names keep the line's order, killer first; without isolates an Arabic killer turns it.
+    [InlineData("\u2068سلام عليكم\u2069 fragged : \u2068Tankerbell\u2069", "مكيلع مالس fragged : Tankerbell")]
+    [InlineData("\u2068Tankerbell\u2069 fragged : \u2068سلام عليكم\u2069", "Tankerbell fragged : مكيلع مالس")]
+    [InlineData("سلام عليكم fragged : Tankerbell", "fragged : Tankerbell مكيلع مالس")]
     // Paragraphs take their own directions.
     [InlineData("אב\nab", "בא\nab")]
     public void RunsStandInTheirVisualOrder(string text, string seen)
@@ -47,8 +99,32 @@ public sealed class BidiTests : IDisposable
         Assert.Equal(seen, string.Join('\n', lines.Select(line => string.Concat(line.Select(Character)))));
         Assert.Equal(text, layout.Shown);
 
-        string Character(Glyph glyph) => char.ConvertFromUtf32(glyph.Id);
+        static string Character(Glyph glyph) =>
+            char.GetUnicodeCategory(char.ConvertFromUtf32(glyph.Id), 0) == UnicodeCategory.Format
+                ? ""
+                : char.ConvertFromUtf32(glyph.Id);
     }
+
+    [Theory]
+    [MemberData(nameof(PlainNames))]
+    public void WithoutIcuPlainNamesGetTheLevelsThatIcuGives(string name)
+    {
+        var (fromIcu, plain) = (new byte[name.Length], new byte[name.Length]);
+        var paragraph = Bidi.Resolve(name, fromIcu);
+        PlainBidi.Resolve(name, PlainBidi.BaseLevel(name), plain);
+
+        Assert.True(Bidi.FromIcu);
+        Assert.Equal(paragraph, PlainBidi.BaseLevel(name));
+        Assert.Equal(fromIcu, plain);
+    }
+
+    [Theory]
+    // Closed inside, and a closing isolate without an opening one would end the outer one early.
+    [InlineData("abc", "\u2068abc\u2069")]
+    [InlineData("a\u2067b", "\u2068a\u2067b\u2069\u2069")]
+    [InlineData("a\u2069b\u2066c\u2069", "\u2068ab\u2066c\u2069\u2069")]
+    public void AnIsolatedNameReachesNoFurtherThanItsEnd(string name, string isolated) =>
+        Assert.Equal(isolated, Bidi.Isolate(name));
 
     [Fact]
     public void ACutRightToLeftNameEndsInAnEllipsisOnItsLeft()

@@ -83,6 +83,12 @@ public sealed class ToolkitTests : IDisposable
         Assert.Equal("ab😀", field.Text);
         _host.Press(Key.Backspace);
         Assert.Equal("ab", field.Text);
+
+        // The limit counts what a reader sees as characters: a letter with its accent, an emoji of three code points.
+        Application.Device.Clipboard = "e\u0301\U0001F469\u200D\U0001F680xy";
+        _host.Press(Key.A);
+        _host.Press(Key.V);
+        Assert.Equal("e\u0301\U0001F469\u200D\U0001F680x", field.Text);
     }
 
     [Fact]

@@ -172,7 +172,7 @@ public sealed class BattleScreenTests : IDisposable
             Assert.False(_game.Shows("DOUBLE KILL"));
             var enemy = _game.MeetEnemy(victim);
             _game.OnServer((_, me) => enemy.Kill(me.Tank));
-            _game.Until($"fragged : {victim}");
+            _game.Until($"fragged : {Bidi.Isolate(victim)}");
         }
 
         _game.Until("DOUBLE KILL");
@@ -242,7 +242,7 @@ public sealed class BattleScreenTests : IDisposable
         UpgradesPage();
         _game.OnServer((_, me) => victim.Kill(me.Tank));
         Host.Hold(Key.LeftShift);
-        _game.Until("fragged : Victim");
+        _game.Until($"fragged : {Bidi.Isolate("Victim")}");
         Assert.True(ring.Enabled && Upgrades.StatsTween.IsOpen && Scenes.Find<PerkUIIconScript>() is not null);
 
         if (end == "death")
@@ -285,10 +285,43 @@ public sealed class BattleScreenTests : IDisposable
 
         Frag(name, "two\nlines", FragType.Skirmish);
 
-        Assert.Equal($"{name} fragged : two lines", Feed.Drawn().TrimEnd());
+        Assert.Equal($"{Bidi.Isolate(name)} fragged : {Bidi.Isolate("two lines")}", Feed.Drawn().TrimEnd());
         Assert.All(Feed.Layout.Glyphs.ToArray(), glyph => Assert.Null(glyph.Color));
         _game.OnServer((_, me) => me.Tank!.Kill(enemy));
         Assert.Equal(name, _game.Dialog<RespawnDialog>().PlayerLabel.Drawn());
+    }
+
+    [Theory]
+    [InlineData("سلام عليكم", "Tankerbell")]
+    [InlineData("Tankerbell", "דוד כהן")]
+    [InlineData("דוד 12", "محمد (3)")]
+    [InlineData("Zoë", "Ace 😀👍🏽")]
+    public void The_feed_reads_killer_then_fragged_then_victim_in_any_script(string killer, string victim)
+    {
+        Frag(killer, victim, FragType.Skirmish);
+
+        var text = Feed.Text;
+        var (fragged, victimStart) = (text.IndexOf(" fragged", StringComparison.Ordinal), text.LastIndexOf(victim[0]));
+        var x = Feed.Layout.Glyphs.ToArray().ToLookup(glyph => glyph.Cluster, glyph => glyph.Position.X);
+        var (killerRight, victimLeft) = (
+            Enumerable.Range(0, fragged).SelectMany(cluster => x[cluster]).Max(),
+            Enumerable.Range(victimStart, victim.Length).SelectMany(cluster => x[cluster]).Min()
+        );
+        Assert.InRange(x[fragged + 1].Single(), killerRight, victimLeft);
+    }
+
+    [Theory]
+    // Ten emoji of two code units each, and twenty letters of which ten carry a combining accent.
+    [InlineData("a🙂🙂🙂🙂🙂🙂🙂🙂🙂🙂", "a🙂🙂🙂🙂🙂🙂🙂🙂🙂🙂")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301abcdefghij", null)]
+    [InlineData(
+        "e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301abcdefghijk",
+        "e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301abcdefghij"
+    )]
+    public void The_feed_cuts_a_long_name_between_graphemes_after_the_twentieth(string name, string? shown)
+    {
+        Frag(name, "b", FragType.Skirmish);
+        Assert.StartsWith($"{Bidi.Isolate(shown ?? name)} fragged", Feed.Text);
     }
 
     [Fact]
@@ -298,7 +331,7 @@ public sealed class BattleScreenTests : IDisposable
         session.LocalPlayer = null;
         Frag("Early", "bird", FragType.EnemyTankFragged);
         session.LocalPlayer = me;
-        Assert.Equal("<color=#24FF40>Early fragged : bird</color>\n", Feed.Text);
+        Assert.Equal($"<color=#24FF40>{Bidi.Isolate("Early")} fragged : {Bidi.Isolate("bird")}</color>\n", Feed.Text);
         Host.StepSeconds(3);
         Feed.Object.SetActive(false);
         Feed.Object.SetActive(true);
@@ -306,9 +339,12 @@ public sealed class BattleScreenTests : IDisposable
         foreach (var victim in "abcd")
             Frag("X", $"{victim}", FragType.Skirmish);
         Host.StepSeconds(4.5);
-        Assert.Equal("X fragged : b\nX fragged : c\nX fragged : d\n", Feed.Text);
+        Assert.Equal(Lines("b", "c", "d"), Feed.Text);
         Host.StepSeconds(1);
-        Assert.Equal("X fragged : c\nX fragged : d\n", Feed.Text);
+        Assert.Equal(Lines("c", "d"), Feed.Text);
+
+        static string Lines(params string[] victims) =>
+            string.Concat(victims.Select(victim => $"{Bidi.Isolate("X")} fragged : {Bidi.Isolate(victim)}\n"));
     }
 
     [Fact]

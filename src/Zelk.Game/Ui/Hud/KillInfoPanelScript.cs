@@ -19,7 +19,8 @@ public sealed class KillInfoPanelScript : ListeningBehaviour
 
     protected override void OnEnable() => KeepLast(0);
 
-    private static string Name(string name) => Label.Literal(name.Cut(MaxNameLength));
+    // Each name keeps its own direction, and the line keeps the order of its words: killer, "fragged", victim.
+    private static string Name(string name) => Label.Literal(Bidi.Isolate(name.CutGraphemes(MaxNameLength)));
 
     private void AddLine(ShowFragInfoEvent frag)
     {

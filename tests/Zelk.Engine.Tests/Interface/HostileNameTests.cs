@@ -1,0 +1,65 @@
+namespace Zelk.Engine.Tests;
+
+/// <summary>What laying out a name made to be long costs, counted in the characters that go to the shaper.</summary>
+public sealed class HostileNameTests : IDisposable
+{
+    private readonly CountingDisplay _display = new();
+    private readonly HeadlessHost _host;
+    private readonly SceneObject _canvas = new("Canvas", new RectTransform());
+
+    public HostileNameTests()
+    {
+        _host = new HeadlessHost(display: _display);
+        _canvas.Add(new Canvas());
+        _canvas = _canvas.Instantiate(null);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData("x", 10_000)]
+    [InlineData("א", 10_000)]
+    [InlineData("x ", 5_000)]
+    public void Only_what_a_label_could_show_of_a_long_name_is_shaped(string piece, int times)
+    {
+        var name = string.Concat(Enumerable.Repeat(piece, times));
+        var layout = Label(name, width: 200).Layout;
+
+        Assert.EndsWith("…", layout.Shown);
+        Assert.InRange(_display.Shaped, 1, 2_000);
+    }
+
+    [Fact]
+    public void A_name_shaped_for_one_label_is_not_shaped_again_for_another()
+    {
+        const string name = "Sir Tankerbell of Zelk, the Third";
+        _ = Label(name, width: 400).Layout;
+        var shaped = _display.Shaped;
+
+        var again = Label(name, width: 350).Layout;
+        Assert.Equal(name, again.Shown);
+        Assert.Equal(shaped, _display.Shaped);
+    }
+
+    private Label Label(string text, float width) =>
+        new SceneObject("Box", new RectTransform { SizeDelta = new(width, 40) })
+            .Instantiate(_canvas.Transform)
+            .Add(new Label { Text = text });
+
+    private sealed class CountingDisplay : IDisplay
+    {
+        private readonly HeadlessDisplay _headless = new();
+
+        public int Shaped { get; private set; }
+
+        public void Shape(ReadOnlySpan<char> text, bool bold, bool rightToLeft, List<Glyph> glyphs)
+        {
+            Shaped += text.Length;
+            _headless.Shape(text, bold, rightToLeft, glyphs);
+        }
+
+        public void Draw(WorldView world, InterfaceView ui) => _headless.Draw(world, ui);
+
+        public Texture Photograph(WorldView view, int width, int height) => _headless.Photograph(view, width, height);
+    }
+}
