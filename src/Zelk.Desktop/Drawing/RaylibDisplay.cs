@@ -21,6 +21,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
 
     public int CachedGlyphsAndSprites => _interface.AtlasCount;
 
+    internal StillFrameCheck? Check { get; set; }
+
     public void Shape(ReadOnlySpan<char> text, bool bold, bool rightToLeft, List<Glyph> glyphs) =>
         _fonts.Shape(text, bold, rightToLeft, glyphs);
 
@@ -30,10 +32,10 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
             return;
         Raylib.BeginDrawing();
         Rlgl.Viewport(0, 0, (int)Window.Size.X, (int)Window.Size.Y);
-        // A software renderer pays dearly for what is under the backdrop.
-        if (!ui.CoversWorld)
-            _world.Paint(world);
-        _interface.Paint(ui);
+        if (Check is { } check)
+            check.PaintInFront(world, ui);
+        else
+            Paint(world, ui);
         if (Capture is { } capture)
         {
             Capture = null;
@@ -45,6 +47,15 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         // however many buffers the driver keeps.
         Raylib.SwapScreenBuffer();
         _textures.EndFrame();
+    }
+
+    /// <summary>Into whatever is being drawn to.</summary>
+    internal void Paint(WorldView world, InterfaceView ui)
+    {
+        // A software renderer pays dearly for what is under the backdrop.
+        if (!ui.CoversWorld)
+            _world.Paint(world);
+        _interface.Paint(ui);
     }
 
     public Texture Photograph(WorldView view, int width, int height)
