@@ -10,8 +10,15 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
 
-    internal RaylibDisplay(Fonts fonts) =>
+    internal RaylibDisplay(Fonts fonts)
+    {
         (_fonts, _world, _interface) = (fonts, new WorldPainter(_textures), new InterfacePainter(fonts, _textures));
+
+        // The drawing library remembers the blend mode across windows and skips setting it again, while a new
+        // window's context starts from its own: going through another mode makes it set the one that is used.
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+    }
 
     /// <summary>
     /// When set, gets the next painted frame's pixels and is cleared. A still frame is painted only when the loop is
