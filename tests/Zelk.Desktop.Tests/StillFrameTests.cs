@@ -5,7 +5,7 @@ using Zelk.LocalServer;
 
 namespace Zelk.Desktop.Tests;
 
-/// <summary>A window of a size at which the interface is laid out as on a small monitor, drawn by the software renderer.</summary>
+/// <summary>A window of the size that the interface is laid out for.</summary>
 public sealed class GameWindowFixture : WindowFixture
 {
     public GameWindowFixture()
@@ -26,7 +26,7 @@ public sealed class StillFrameTests(GameWindowFixture window) : IClassFixture<Ga
                 Play(game);
             }
             Assert.True(check.Faults.Count == 0, string.Join("\n", check.Faults));
-            Assert.InRange(check.Compared, 300, int.MaxValue);
+            Assert.InRange(check.Compared, 1000, int.MaxValue);
         });
 
     [Fact]
@@ -92,11 +92,15 @@ public sealed class StillFrameTests(GameWindowFixture window) : IClassFixture<Ga
         // The quit question, pushed aside by the news that the server is gone, and back once that is answered.
         host.Press(Key.Escape);
         host.StepSeconds(0.5);
-        Dialogs.Open(OkDialogParameters.Localised("no_connection_title", "no_connection_msg", "retry", null), true);
-        host.StepSeconds(1);
+        game.ExpectError("didn't receive a ping back");
+        game.StopServer();
+        game.Dialog<OkDialog>();
+        host.StepSeconds(0.5);
+        game.RestartServer();
         host.Press(Key.Enter);
-        host.StepSeconds(1);
+        game.Dialog<YesNoDialog>();
         host.Press(Key.Escape);
+        game.AtMenu();
         host.StepSeconds(1);
 
         host.Click(game.Menu.RankingButton);
