@@ -42,8 +42,8 @@ public sealed unsafe class StillFrameCheck : IDisposable
             if (differing > 0)
                 Report(
                     $"Frame {Time.Frame} was not painted, yet {differing} pixels of it differ from frame {_paintedAt} "
-                        + $"in front, the first at {Place(first, picture)} under {Under(ui, first)}. In front: {_shown}. "
-                        + $"Not painted: {Shown(ui)}."
+                        + $"in front, the first at {Place(first, picture)} under {Under(ui, first)}. "
+                        + $"In front: {_shown}. Not painted: {Shown(ui)}."
                 );
         }
         Raylib.UnloadImage(picture.Image);

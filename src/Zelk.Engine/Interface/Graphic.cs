@@ -60,7 +60,9 @@ public sealed class Image : Graphic
     /// <summary>Width over height: when above 0, the sprite keeps this shape and is cropped to cover the rectangle.</summary>
     public float CoverAspect { get; init; }
 
-    /// <summary>Where the sprite is drawn: the rectangle, or with <see cref="CoverAspect"/> the least of that shape around it.</summary>
+    /// <summary>
+    /// Where the sprite is drawn: the rectangle, or with <see cref="CoverAspect"/> the least of that shape around it.
+    /// </summary>
     public Rect DrawnRect
     {
         get

@@ -151,8 +151,8 @@ public sealed class InterfaceView
         _items.Add(new InterfaceItem(graphic, context.ToScreen, context.PixelScale, color, context.Clip, catches));
     }
 
-    // Only a whole backdrop, upright and unclipped, whose drawing reaches every pixel's centre in the window, hides what
-    // lies under it: the painter then clears nothing, so anything less would leave old pixels around it.
+    // Only a whole backdrop, upright and unclipped, whose drawing reaches every pixel's centre in the window, hides
+    // what lies under it: the painter then clears nothing, so anything less would leave old pixels around it.
     private static bool Fills(Image image, in Context context)
     {
         var (screen, toScreen) = (FullScreen, context.ToScreen);
