@@ -3,14 +3,19 @@ using System.Collections.Concurrent;
 namespace Zelk.Desktop.Tests;
 
 /// <summary>One real window for a class of tests, on a thread of its own, since OpenGL stays with the thread that opened it.</summary>
-public sealed class WindowFixture : IDisposable
+public class WindowFixture : IDisposable
 {
     private readonly BlockingCollection<Task> _work = [];
     private readonly Thread _thread;
+    private readonly (int Width, int Height) _size;
     private Window? _window;
 
     public WindowFixture()
+        : this(400, 300) { }
+
+    protected WindowFixture(int width, int height)
     {
+        _size = (width, height);
         _thread = new Thread(() =>
         {
             foreach (var task in _work.GetConsumingEnumerable())
@@ -21,11 +26,9 @@ public sealed class WindowFixture : IDisposable
     }
 
     /// <summary>Runs a test against a fresh application. The test gets a way to draw a frame and read it back.</summary>
-    public async Task Run(Action<Func<Texture>, RaylibDisplay> test)
-    {
-        var task = new Task(() =>
+    public Task Run(Action<Func<Texture>, RaylibDisplay> test) =>
+        OnWindow(display =>
         {
-            var display = (_window ??= new Window(new WindowOptions("Test", 400, 300))).Display;
             using var device = new HeadlessDevice();
             using var loop = new GameLoop(new ManualClock(), device, display, seed: 1);
             Application.ScreenSize = Window.Size;
@@ -40,12 +43,20 @@ public sealed class WindowFixture : IDisposable
                 return picture!;
             }
         });
+
+    /// <summary>Runs work on the window's thread, with its display.</summary>
+    public async Task OnWindow(Action<RaylibDisplay> work)
+    {
+        var task = new Task(() =>
+            work((_window ??= new Window(new WindowOptions("Test", _size.Width, _size.Height))).Display)
+        );
         _work.Add(task);
         await task;
     }
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         _work.CompleteAdding();
         _thread.Join();
     }

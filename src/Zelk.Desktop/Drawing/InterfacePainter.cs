@@ -81,14 +81,9 @@ internal sealed unsafe class InterfacePainter(Fonts fonts, GpuCache<Texture, Tex
 
     private void DrawImage(Image image, in InterfaceItem item)
     {
-        var (rect, border) = (image.RectTransform.Rect, image.Sprite?.Border ?? 0);
+        var (rect, border) = (image.DrawnRect, image.Sprite?.Border ?? 0);
         if (rect.Width <= 0 || rect.Height <= 0 || image.FillAmount <= 0)
             return;
-        if (image.CoverAspect > 0)
-        {
-            var size = Math.Max(rect.Height, rect.Width / image.CoverAspect) * new Vector2(image.CoverAspect, 1);
-            rect = new Rect(rect.Centre - size / 2, size);
-        }
         var patch = PatchOf(image.Sprite, (border > 0 ? new Vector2(2 * border + 2) : rect.Size) * item.PixelScale);
         Gpu.Use(patch.Texture, Gpu.Premultiplied(item.Color));
         var share = new Vector2(image.FillMethod == FillMethod.Horizontal ? image.FillAmount : 1, 1);

@@ -10,8 +10,15 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
 
-    internal RaylibDisplay(Fonts fonts) =>
+    internal RaylibDisplay(Fonts fonts)
+    {
         (_fonts, _world, _interface) = (fonts, new WorldPainter(_textures), new InterfacePainter(fonts, _textures));
+
+        // The drawing library remembers the blend mode across windows and skips setting it again, while a new
+        // window's context starts from its own: going through another mode makes it set the one that is used.
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+    }
 
     /// <summary>
     /// When set, gets the next painted frame's pixels and is cleared. A still frame is painted only when the loop is
@@ -20,6 +27,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     public Action<Texture>? Capture { get; set; }
 
     public int CachedGlyphsAndSprites => _interface.AtlasCount;
+
+    internal StillFrameCheck? Check { get; set; }
 
     public void Shape(ReadOnlySpan<char> text, bool bold, bool rightToLeft, List<Glyph> glyphs) =>
         _fonts.Shape(text, bold, rightToLeft, glyphs);
@@ -30,10 +39,10 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
             return;
         Raylib.BeginDrawing();
         Rlgl.Viewport(0, 0, (int)Window.Size.X, (int)Window.Size.Y);
-        // A software renderer pays dearly for what is under the backdrop.
-        if (!ui.CoversWorld)
-            _world.Paint(world);
-        _interface.Paint(ui);
+        if (Check is { } check)
+            check.PaintInFront(world, ui);
+        else
+            Paint(world, ui);
         if (Capture is { } capture)
         {
             Capture = null;
@@ -45,6 +54,15 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         // however many buffers the driver keeps.
         Raylib.SwapScreenBuffer();
         _textures.EndFrame();
+    }
+
+    /// <summary>Into whatever is being drawn to.</summary>
+    internal void Paint(WorldView world, InterfaceView ui)
+    {
+        // A software renderer pays dearly for what is under the backdrop.
+        if (!ui.CoversWorld)
+            _world.Paint(world);
+        _interface.Paint(ui);
     }
 
     public Texture Photograph(WorldView view, int width, int height)

@@ -24,6 +24,9 @@ internal sealed class WindowInput : IDisposable
         (KeyboardKey.Kp1, Key.One), (KeyboardKey.Kp2, Key.Two), (KeyboardKey.Kp3, Key.Three),
     ];
 
+    // Below and left of the window, where nothing is hit.
+    private static readonly Vector2 _outside = new(-1);
+
     private readonly bool[] _held = new bool[_keys.Length];
     private readonly Lazy<X11ClickCounter?> _clicks = new(X11ClickCounter.TryOpen);
     private Vector2 _pointer;
@@ -81,6 +84,10 @@ internal sealed class WindowInput : IDisposable
     {
         var share = Raylib.GetMousePosition() / new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = new Vector2(share.X, 1 - share.Y) * Window.Size;
+
+        // The window library keeps the last place inside, where a control would stay lit. A drag goes on outside.
+        if (!Raylib.IsCursorOnScreen() && !_pointerDown)
+            pointer = _outside;
         if (pointer != _pointer)
             Input.Post(new InputEvent(InputKind.PointerMove, Point: _pointer = pointer));
 

@@ -59,4 +59,19 @@ public sealed class Image : Graphic
 
     /// <summary>Width over height: when above 0, the sprite keeps this shape and is cropped to cover the rectangle.</summary>
     public float CoverAspect { get; init; }
+
+    /// <summary>
+    /// Where the sprite is drawn: the rectangle, or with <see cref="CoverAspect"/> the least of that shape around it.
+    /// </summary>
+    public Rect DrawnRect
+    {
+        get
+        {
+            var rect = RectTransform.Rect;
+            if (CoverAspect <= 0)
+                return rect;
+            var size = Math.Max(rect.Height, rect.Width / CoverAspect) * new Vector2(CoverAspect, 1);
+            return new Rect(rect.Centre - size / 2, size);
+        }
+    }
 }

@@ -146,9 +146,22 @@ public sealed class InterfaceView
         var catches = graphic.RaycastTarget && context.Blocks;
         if (color.A <= 0 && !catches)
             return;
-        if (graphic is Image { CoverAspect: > 0 } && color.A >= 1 && context.Clip == FullScreen)
+        if (graphic is Image { CoverAspect: > 0 } image && color.A >= 1 && Fills(image, context))
             (CoversWorld, _firstShown) = (true, _items.Count);
         _items.Add(new InterfaceItem(graphic, context.ToScreen, context.PixelScale, color, context.Clip, catches));
+    }
+
+    // Only a whole backdrop, upright and unclipped, whose drawing reaches every pixel's centre in the window, hides
+    // what lies under it: the painter then clears nothing, so anything less would leave old pixels around it.
+    private static bool Fills(Image image, in Context context)
+    {
+        var (screen, toScreen) = (FullScreen, context.ToScreen);
+        if (context.Clip != screen || image.FillAmount < 1 || toScreen.M12 != 0 || toScreen.M21 != 0)
+            return false;
+        var drawn = image.DrawnRect;
+        var (a, b) = (Vector2.Transform(drawn.Min, toScreen), Vector2.Transform(drawn.Max, toScreen));
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        return Vector2.Max(min, screen.Max - max) is { X: <= 0.5f, Y: <= 0.5f };
     }
 
     private readonly record struct Context(Matrix3x2 ToScreen, float PixelScale, float Alpha, Rect Clip, bool Blocks);

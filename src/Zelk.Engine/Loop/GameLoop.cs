@@ -55,6 +55,11 @@ public sealed class GameLoop : IDisposable
     /// <summary>Frames handed to the display: those that differ from the last one painted, or were asked for.</summary>
     public long Paints { get; private set; }
 
+    /// <summary>
+    /// Given each frame that is shown but not painted, for a check that the picture in front still is what it shows.
+    /// </summary>
+    public Action<WorldView, InterfaceView>? Unpainted { get; set; }
+
     internal static FrameScheduler Timers { get; private set; } = new();
 
     public void RunFrame()
@@ -81,7 +86,10 @@ public sealed class GameLoop : IDisposable
             return;
         var changed = _fingerprint.Take(World, Interface, Application.ScreenSize);
         if (!changed && !_repaintDue)
+        {
+            Unpainted?.Invoke(World, Interface);
             return;
+        }
         Application.Display.Draw(World, Interface);
         _fingerprint.Keep();
         (_repaintDue, Paints) = (false, Paints + 1);

@@ -114,6 +114,7 @@ internal sealed class FrameFingerprint
         var versions = (ulong)(uint)renderer.Version << 32 | (uint)renderer.Transform.Version;
         hash = Mix(Mix(Mix(hash, (ulong)renderer.Id), versions), material.Color);
         hash = Mix(hash, new Vector2(material.Alpha, material.UvOffset));
+        hash = renderer.ThroughCover is { } cover ? Mix(Mix(hash, 1UL), cover) : Mix(hash, 0UL);
         if (renderer is MeshRenderer mesh)
             return Mix(hash, (ulong)(uint)mesh.SharedMesh.Version);
 

@@ -8,6 +8,7 @@ public sealed class PaintingTests : IDisposable
     private readonly MeshRenderer _rock;
     private readonly Label _label;
     private readonly Image _panel;
+    private readonly SceneObject _canvas;
 
     public PaintingTests()
     {
@@ -24,7 +25,7 @@ public sealed class PaintingTests : IDisposable
             );
         var canvas = new SceneObject("Canvas", new RectTransform());
         canvas.Add(new Canvas());
-        canvas = canvas.Instantiate(null);
+        _canvas = canvas = canvas.Instantiate(null);
         _panel = Box(canvas).Add(new Image());
         _label = Box(canvas).Add(new Label { Text = "Play" });
         _host.Step();
@@ -48,6 +49,7 @@ public sealed class PaintingTests : IDisposable
         ["a mesh moving"] = test => test._rock.Transform.Position = new Vector3(0.01f, 0, 0),
         ["a mesh repainted"] = test => test._rock.Mesh.Paint(Color.Black),
         ["a material fading"] = test => test._rock.Material.Alpha = 0.5f,
+        ["a mesh shown through cover"] = test => test._rock.ThroughCover = Color.White,
         ["the camera turning"] = _ =>
             Camera.Main!.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.01f, 0, 0),
     };
@@ -113,13 +115,67 @@ public sealed class PaintingTests : IDisposable
         _host.Step(10);
         Assert.Equal(before + 10, Paints);
 
-        Box(_panel.Object).Add(new Image { CoverAspect = 16 / 9f });
+        Backdrop(_ => { });
         _host.Step();
         before = Paints;
         _host.Step(10);
         Assert.True(smoke.IsAlive);
         Assert.Equal(before, Paints);
     }
+
+    [Theory]
+    [InlineData("over the whole window", true)]
+    [InlineData("in a box", false)]
+    [InlineData("short of the edges", false)]
+    [InlineData("half filled", false)]
+    [InlineData("turned a little", false)]
+    [InlineData("clipped", false)]
+    public void Only_a_backdrop_that_fills_the_window_hides_the_world(string backdrop, bool hides)
+    {
+        Backdrop(image =>
+        {
+            var place = image.RectTransform;
+            switch (backdrop)
+            {
+                case "in a box":
+                    (place.AnchorMin, place.AnchorMax, place.SizeDelta) = (new(0.5f), new(0.5f), new(100, 100));
+                    break;
+                case "short of the edges":
+                    place.SizeDelta = new Vector2(-4);
+                    break;
+                case "half filled":
+                    image.FillAmount = 0.5f;
+                    break;
+                case "turned a little":
+                    place.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.01f);
+                    break;
+                case "clipped":
+                    image.Transform.Parent!.Object.Add<Clip>();
+                    ((RectTransform)image.Transform.Parent).SizeDelta = new Vector2(-100);
+                    place.SizeDelta = new Vector2(200);
+                    break;
+            }
+        });
+        _host.Step();
+        Assert.Equal(hides, _host.Loop.Interface.CoversWorld);
+
+        var before = Paints;
+        _rock.Transform.Position = new Vector3(0.01f, 0, 0);
+        _host.Step();
+        Assert.Equal(hides ? before : before + 1, Paints);
+    }
+
+    private Image Backdrop(Action<Image> shape)
+    {
+        var holder = new SceneObject("Holder", Filling()).Instantiate(_canvas.Transform);
+        var image = new SceneObject("Backdrop", Filling())
+            .Instantiate(holder.Transform)
+            .Add(new Image { CoverAspect = 16 / 9f });
+        shape(image);
+        return image;
+    }
+
+    private static RectTransform Filling() => new() { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One };
 
     private static Vertex Corner(float x, float y) => new(new Vector3(x, y, 0), -Vector3.UnitZ, Color.White);
 
