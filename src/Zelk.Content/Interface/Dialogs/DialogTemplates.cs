@@ -15,7 +15,7 @@ public static class DialogTemplates
         overlay.Add(new ShowHideAnimationCanvasGroup { Configuration = DialogFrame.Fade });
         overlay.Add(new UIOverlayFullScreen { DefaultOverlayColor = Theme.Ink.WithAlpha(0.62f) });
         var waiting = screen.Node("Waiting", At.Fill()).Add(new Canvas { Enabled = false });
-        return screen.Add(
+        var manager = screen.Add(
             new DialogManager
             {
                 OverlayContainer = overlayHolder.Transform,
@@ -24,6 +24,15 @@ public static class DialogTemplates
                 DialogPrefabs = new DialogPrefabsScriptable(All()),
             }
         );
+        screen.Add(
+            new KeyboardFocus
+            {
+                Dialogs = manager,
+                Ring = screen.Picture(Sprites.FocusRing, At.Fill(-5), Theme.Accent),
+                RoundRing = Sprites.FocusCircle,
+            }
+        );
+        return manager;
     }
 
     private static DictionaryDialogTypeToDialog All() =>
