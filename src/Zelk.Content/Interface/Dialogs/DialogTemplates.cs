@@ -127,24 +127,28 @@ public static class DialogTemplates
 
     private static RateAppDialog Rate()
     {
-        var frame = new DialogFrame("RateAppDialog", 460, 280);
+        var frame = new DialogFrame("RateAppDialog", 460, 296);
         frame.Root.Localised("rate_app_message", TextStyle.Body, At.Top(0, 62, 390, 48));
         var row = frame.Root.Row("Stars", At.Top(0, 120, 400, 60));
         Toggle Star(int index)
         {
             var star = row.Control($"Star {index}", At.Centre(58), new Toggle(), Theme.Control, Sprites.Icon("star"));
             (star.Checkmark, star.IsOn) = (star.Object.Icon("star", At.Fill(), Theme.Accent), false);
-            return star;
+            star.Object.KeyCap($"{index}", At.Bottom(0, -22, 20, 18), named: true);
+            return star.PressedBy(Key.One + (index - 1));
         }
+        var rate = frame
+            .Root.TextButton("rate_btn", DialogFrame.ButtonPlace())
+            .PressedBy(Key.Enter)
+            .KeyHint("key_enter", out var enter);
         return frame.Root.Add(
             new RateAppDialog
             {
                 Title = frame.Title(),
                 Stars = [.. Enumerable.Range(1, 5).Select(Star)],
-                RateAppButton = frame
-                    .Root.TextButton("rate_btn", DialogFrame.ButtonPlace())
-                    .PressedBy(Key.Enter)
-                    .KeyHint("key_enter"),
+                RateAppButton = rate,
+                RateKey = rate.Object.Get<KeyButton>(),
+                RateKeyCap = enter.Object,
                 CloseBtn = frame.Close(),
             }
         );
