@@ -24,7 +24,7 @@ internal sealed class WindowInput : IDisposable
         (KeyboardKey.Four, Key.Four), (KeyboardKey.Five, Key.Five),
         (KeyboardKey.Kp1, Key.One), (KeyboardKey.Kp2, Key.Two), (KeyboardKey.Kp3, Key.Three),
         (KeyboardKey.Kp4, Key.Four), (KeyboardKey.Kp5, Key.Five),
-        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.O, Key.O),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.P, Key.P),
     ];
 
     private readonly bool[] _held = new bool[_keys.Length];

@@ -32,7 +32,7 @@ public enum Key
     Four,
     Five,
     Tab,
-    O,
+    P,
 }
 
 public enum InputKind

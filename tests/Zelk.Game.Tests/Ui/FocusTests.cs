@@ -24,8 +24,13 @@ public sealed class FocusTests : IDisposable
         Assert.True(Menu.NameInput.Cursor.Enabled);
         Assert.InRange(Menu.NameInput.Cursor.RectTransform.LocalPosition.X, end - 2, end + 2);
 
-        // The first Play of all shows the tutorial, whose button takes Enter too.
-        Host.Press(Key.Enter);
+        // The first Play of all shows the tutorial, whose button takes Enter too. A Tab in the same frame moves the
+        // ring off the field, but Enter still plays.
+        Host.Hold(Key.Enter);
+        Host.Hold(Key.Tab);
+        Host.Release(Key.Enter);
+        Host.Release(Key.Tab);
+        Host.Step();
         _game.Dialog<TutorialDialog>();
         Host.Press(Key.Enter);
         Host.StepUntil(() => _game.OwnTank is not null);
@@ -66,7 +71,13 @@ public sealed class FocusTests : IDisposable
         {
             while (KeyboardFocus.Current != opener)
                 Host.Press(Key.Tab);
-            Host.Press(Key.Enter);
+
+            // Enter, then Tab at once, as a window reports them within one frame: both presses, then both releases.
+            Host.Hold(Key.Enter);
+            Host.Hold(Key.Tab);
+            Host.Release(Key.Enter);
+            Host.Release(Key.Tab);
+            Host.Step();
             var dialog = _game.Dialog<Dialog>();
             Assert.IsType(type, dialog);
 

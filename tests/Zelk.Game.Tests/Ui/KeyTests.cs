@@ -108,8 +108,8 @@ public sealed class KeyTests : IDisposable
     public void The_gear_opens_the_battle_settings_by_the_key_on_its_cap_where_the_ring_takes_Enter_and_Space()
     {
         var gear = _game.Find<MinimapScript>().MinimapSettingsButton;
-        Assert.Equal("O", gear.Object.GetAllInChildren<Label>().Single().Text);
-        Host.Press(Key.O);
+        Assert.Equal("P", gear.Object.GetAllInChildren<Label>().Single().Text);
+        Host.Press(Key.P);
         var settings = _game.Dialog<BattleSettingsDialog>();
         var music = settings.MusicButton.Button.IsOn;
 

@@ -43,8 +43,8 @@ public static class MinimapTemplate
 
     private static Button Gear(SceneObject map)
     {
-        var gear = map.IconButton("settings", At.TopLeft(-46, -3, 36, 36), new Button()).PressedBy(Key.O);
-        gear.Object.KeyCap("key_settings", At.Bottom(0, -22, 20, 18));
+        var gear = map.IconButton("settings", At.TopLeft(-46, -3, 36, 36), new Button()).PressedBy(Key.P);
+        gear.Object.KeyCap("key_settings", At.Left(-24, 20, 18));
         return gear;
     }
 

@@ -74,17 +74,25 @@ public sealed class KeyboardFocus : Component
         foreach (var e in Input.Events)
             pointerPressed |= e.Kind == InputKind.PointerDown;
         Refresh(pointerPressed);
+
+        // The host gives a frame's key presses before its releases, so that a press followed by a Tab would look
+        // as if the ring had moved away first. The ring moves once the frame's presses are done, not at all after a
+        // click, which may have opened a dialog, and the keys of other controls learn where it went only after
+        // the frame's steps: in the frame of the Tab, Enter still means what it meant before.
+        var (steps, clicked) = (0, false);
         foreach (var e in Input.Events)
         {
             if (e.Key is Key.LeftShift or Key.RightShift && e.Kind is InputKind.KeyDown or InputKind.KeyUp)
                 _shift = e.Kind == InputKind.KeyDown;
-            else if (e.Kind is InputKind.KeyDown or InputKind.KeyRepeat && e.Key == Key.Tab && _scope is { } scope)
-                Step(scope, _shift ? -1 : 1);
+            else if (e.Kind is InputKind.KeyDown or InputKind.KeyRepeat && e.Key == Key.Tab)
+                steps += _shift ? -1 : 1;
             else if (e.Kind == InputKind.KeyDown && Takes(e.Key) && _held is null)
                 Press(_focused!, e.Key);
             else if (e.Kind == InputKind.KeyUp && e.Key == _held?.Key)
-                Release(click: true);
+                clicked |= Release(click: true);
         }
+        if (_scope is { } scope && steps != 0 && !clicked)
+            Step(scope, steps);
         Show(_focused);
     }
 
@@ -128,17 +136,22 @@ public sealed class KeyboardFocus : Component
         control is (Button and not InfoTooltipButton) or Toggle or TextField
         && control is { IsRunning: true, Interactable: true, Object.IsActive: true };
 
-    private void Step(SceneObject scope, int direction)
+    /// <param name="steps">Forwards, or backwards when below 0.</param>
+    private void Step(SceneObject scope, int steps)
     {
         scope.GetAllInChildren(found: _order);
         _order.RemoveAll(control => !Usable(control));
-        if (_order.Count == 0)
-            return;
-        InReadingOrder(_order);
-        var at = _focused is null ? -1 : _order.IndexOf(_focused);
-        MoveTo(
-            _order[at < 0 ? (direction > 0 ? 0 : _order.Count - 1) : (at + direction + _order.Count) % _order.Count]
-        );
+        if (_order.Count > 0)
+        {
+            InReadingOrder(_order);
+            var count = _order.Count;
+            var at = _focused is null ? -1 : _order.IndexOf(_focused);
+
+            // From nowhere, the first step lands on the first control, or backwards on the last.
+            if (at < 0)
+                (at, steps) = steps > 0 ? (0, steps - 1) : (count - 1, steps + 1);
+            MoveTo(_order[((at + steps) % count + count) % count]);
+        }
         _order.Clear();
     }
 
@@ -147,7 +160,7 @@ public sealed class KeyboardFocus : Component
         if (_focused is TextField left && left != control)
             left.Blur();
         Release(click: false);
-        Current = _focused = control;
+        _focused = control;
         if (control is TextField field && TextField.Focused != field)
             field.Focus();
     }
@@ -161,14 +174,17 @@ public sealed class KeyboardFocus : Component
         control.OnPointerDown(default);
     }
 
-    private void Release(bool click)
+    /// <returns>Whether it clicked.</returns>
+    private bool Release(bool click)
     {
         if (_held is not { Control: var control })
-            return;
+            return false;
         _held = null;
         control.OnPointerUp();
-        if (click && control.Interactable)
+        click &= control.Interactable;
+        if (click)
             control.OnClick();
+        return click;
     }
 
     // The ring goes inside the control, so that it moves, scales, fades and is clipped along with it.
