@@ -129,6 +129,7 @@ public sealed class GameContent(GameSettings settings)
         var dialogs = DialogTemplates.Screen();
         scene.Add(dialogs.Object);
         var (menu, audio) = (scene.Add(MenuTemplates.MainMenu(dialogs.OverlayContainer).Object), Audio());
+        dialogs.Object.Get<KeyboardFocus>()!.Menu = menu.Get<MainMenuUIScript>();
 
         // The match goes on behind the menu, and is not to be heard there.
         menu.Add(new AudioMute(new AudioMixerGroup(audio.MasterMixer, ZelkAudioSystem.EffectsVolume)));

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Zelk.Content;
+
 namespace Zelk.App.Tests;
 
 /// <summary>The program in a real window and the stand-in in another process, with nothing between them but sockets.</summary>
@@ -54,6 +57,126 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Contains(@"""PlayerName"":""\""qz\""""", File.ReadAllText(_data["zelkSave"]));
     }
 
+    [LinuxFact]
+    public void A_player_without_a_mouse_names_themself_opens_every_menu_dialog_fights_levels_respawns_and_quits()
+    {
+        using var server = new ChildProcess(
+            ChildProcess.Beside("Zelk.LocalServer"),
+            ["--port", "0", "--seed", "1", "--empty", "--commands"]
+        );
+        var address = Field(server.AwaitLine("listening"), "address");
+        using var screen = new VirtualScreen(960, 540);
+        using var game = new RunningGame(screen, _data, "--server", address);
+        var player = Field(server.AwaitLine("login"), "player");
+
+        // The name field has the typing as the menu opens.
+        game.Await(Landmark.Play);
+        game.Await(Ring.NameField);
+        foreach (var letter in "qz")
+            screen.Press(letter.ToString());
+
+        // Each button of the menu by Tab, its dialog by Enter, and then the ring is back on the button.
+        foreach (var (button, close, leave) in _menuDialogs)
+        {
+            TabUntil(game, button);
+            screen.Press("Return");
+            TabUntil(game, close);
+            screen.Press(leave);
+            game.Await(button);
+        }
+        screen.Press("Tab");
+        game.Await(Ring.NameField);
+        screen.Press("Return");
+        TabUntil(game, Ring.TutorialDone);
+        screen.Press("Return");
+        Assert.Equal("qz", Field(server.AwaitLine($"spawn player={player}"), "name"));
+        AwaitOwnTank(screen);
+
+        // The gear shows once the minimap has taken its picture of the arena.
+        game.Await(Ring.Gear);
+        screen.Press("p");
+        TabUntil(game, Ring.CloseBattleSettings);
+        screen.Press("space");
+        game.Await(Landmark.Fire);
+
+        server.Tell($"metal {player} 100");
+        game.Await(Ring.FirstCard);
+        screen.Press("1");
+        server.AwaitLine($"upgrade player={player}");
+
+        server.Tell($"kill {player}");
+        game.Await(Landmark.Respawn);
+        screen.Press("Return");
+        server.AwaitLine($"spawn player={player}");
+        AwaitOwnTank(screen);
+
+        // Space fires only once the respawn dialog has quite gone, and so the shot says that Escape will be heard.
+        Patience.Until(
+            () =>
+            {
+                screen.Press("space");
+                Thread.Sleep(300);
+                return server.Output.Any(line => line.StartsWith($"shot player={player}", StringComparison.Ordinal));
+            },
+            () => "a shot"
+        );
+        screen.Press("Escape");
+        TabUntil(game, Ring.ConfirmQuit);
+        screen.Press("Return");
+        Assert.Equal(0, game.Program.AwaitExit());
+        Assert.DoesNotMatch("(?m)^(Error|Exception): .*", File.ReadAllText(_data["gameLog.log"]));
+    }
+
+    // The back key leaves the first three; the last has none, so Enter presses its close button.
+    private static readonly (Landmark Button, Landmark Close, string Leave)[] _menuDialogs =
+    [
+        (Ring.Profile, Ring.CloseProfile, "Escape"),
+        (Ring.Rankings, Ring.CloseRankings, "Escape"),
+        (Ring.Settings, Ring.CloseSettings, "Escape"),
+        (Ring.MoreGames, Ring.CloseMoreGames, "Return"),
+    ];
+
+    /// <summary>Tab until the ring is there: a dialog takes keys only once it is shown in full.</summary>
+    private static void TabUntil(RunningGame game, Landmark ring) =>
+        Patience.Until(
+            () =>
+            {
+                game.Screen.Press("Tab");
+                for (var waited = Stopwatch.StartNew(); waited.ElapsedMilliseconds < 400; Thread.Sleep(5))
+                {
+                    if (game.Shows(ring))
+                        return true;
+                }
+                return false;
+            },
+            () => ring.Name
+        );
+
+    /// <summary>Points on the focus ring's top side, where it goes round a control, in canvas units from the top left.</summary>
+    private static class Ring
+    {
+        public static Landmark NameField { get; } = At("the name field", 480, 280);
+        public static Landmark Profile { get; } = At("Profile", 357, 412);
+        public static Landmark Rankings { get; } = At("Rankings", 439, 412);
+        public static Landmark Settings { get; } = At("Settings", 521, 412);
+        public static Landmark MoreGames { get; } = At("More games", 603, 412);
+        public static Landmark CloseProfile { get; } = At("the profile's close button", 859, 52);
+        public static Landmark CloseRankings { get; } = At("the rankings' close button", 799, 43);
+        public static Landmark CloseSettings { get; } = At("the settings' close button", 643, 76);
+        public static Landmark CloseMoreGames { get; } = At("the other game's close button", 669, 128);
+        public static Landmark CloseBattleSettings { get; } = At("the battle settings' close button", 643, 184);
+        public static Landmark TutorialDone { get; } = At("the tutorial's button", 480, 429);
+        public static Landmark ConfirmQuit { get; } = At("the quit dialog's Yes", 572, 304);
+
+        /// <summary>Not a ring: the face of the battle's settings button, in its corner.</summary>
+        public static Landmark Gear { get; } = new("the settings button", 765, 16, Theme.Control);
+
+        /// <summary>Not a ring: the face of the leftmost upgrade card, beside its key cap.</summary>
+        public static Landmark FirstCard { get; } = new("the first upgrade card", 316, 470, Theme.Control);
+
+        private static Landmark At(string control, int x, int y) => new($"the ring on {control}", x, y, Theme.Accent);
+    }
+
     private static string Field(string line, string name) => line.Split($" {name}=")[1].Split(' ')[0];
 
     private static bool IsBlue(int pixel) => (pixel & 0xFF) - (pixel >> 16) > 40;
@@ -86,9 +209,11 @@ public sealed class PlaythroughTests : IDisposable
 
     private static void TypeName(RunningGame game, string letters)
     {
-        // The field marks its text once it has the focus, and nothing else in it is that blue.
+        // The field has the typing as the menu opens, and marks its text so; nothing else in it is that blue. A click
+        // is not needed, and would race the window's replay of a click that it saw late, which lands where the
+        // pointer has gone by then.
         var field = Landmark.NameField;
-        game.Click(field);
+        game.Await(field);
         Patience.Until(
             () => game.Screen.Read(Landmark.Play.X, field.Y, field.X - Landmark.Play.X).Any(IsBlue),
             () => "the focus"

@@ -16,7 +16,10 @@ var nearestBots = new Option<bool>("--nearest-bots")
     Description = "Bots as they first were: they fight whoever is nearest and stay as long as they like",
 };
 var empty = new Option<bool>("--empty") { Description = "Bare terrain: no bots, droids, mines or pickups" };
-var commands = new Option<bool>("--commands") { Description = "Obey lines on the standard input: kill PLAYER" };
+var commands = new Option<bool>("--commands")
+{
+    Description = "Obey lines on the standard input: kill PLAYER, metal PLAYER AMOUNT",
+};
 var command = new RootCommand("A stand-in Zelk Tanks server for clients on this machine")
 {
     port,
@@ -78,6 +81,12 @@ static void Obey(ArenaServer server)
     {
         if (line.Split(' ') is ["kill", var player] && uint.TryParse(player, out var id))
             server.With(match => match.Players.Find(id)?.Tank?.Kill());
+        else if (
+            line.Split(' ') is ["metal", var owner, var amount]
+            && uint.TryParse(owner, out var gainer)
+            && int.TryParse(amount, out var metal)
+        )
+            server.With(match => match.Players.Find(gainer)?.Tank?.GainMetal(metal));
         else
             Console.Error.WriteLine($"Not a command: {line}");
     }

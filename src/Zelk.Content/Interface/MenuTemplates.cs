@@ -83,7 +83,7 @@ public static class MenuTemplates
 
     private static TextField NameField(SceneObject parent)
     {
-        parent.Localised("your_name", TextStyle.Small.In(Theme.Muted).Left, At.Top(0, 12, 316, 20));
+        parent.Localised("your_name", TextStyle.Small.In(Theme.Muted).Left, At.Top(0, 9, 316, 20));
         var face = parent.Panel(At.Top(0, 34, 320, 46), Color.Hex(0xEEF2F7));
         face.RaycastTarget = true;
         var label = face.Object.Text(TextStyle.Large.In(Theme.Ink), At.Fill(12, 0, 12, 0));

@@ -21,7 +21,10 @@ internal sealed class WindowInput : IDisposable
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete),
         (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
         (KeyboardKey.One, Key.One), (KeyboardKey.Two, Key.Two), (KeyboardKey.Three, Key.Three),
+        (KeyboardKey.Four, Key.Four), (KeyboardKey.Five, Key.Five),
         (KeyboardKey.Kp1, Key.One), (KeyboardKey.Kp2, Key.Two), (KeyboardKey.Kp3, Key.Three),
+        (KeyboardKey.Kp4, Key.Four), (KeyboardKey.Kp5, Key.Five),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.P, Key.P),
     ];
 
     // Below and left of the window, where nothing is hit.

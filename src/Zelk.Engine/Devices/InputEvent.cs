@@ -29,6 +29,10 @@ public enum Key
     One,
     Two,
     Three,
+    Four,
+    Five,
+    Tab,
+    P,
 }
 
 public enum InputKind

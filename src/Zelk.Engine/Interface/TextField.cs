@@ -11,12 +11,18 @@ public sealed class TextField : Selectable, IDragHandler
 {
     private const float CaretWidth = 2;
 
+    // Then the caret stays on: a field left with the typing must not have the window painted twice a second for ever.
+    private const double BlinkSeconds = 10;
+
     private readonly List<Rune> _runes = [];
     private int _caret;
     private int _anchor;
     private bool _control;
     private bool _shift;
     private double _lastEdit;
+
+    // All of the text is selected because the field was given the typing, not because the player selected it.
+    private bool _selectedByFocus;
 
     public static TextField? Focused { get; internal set; }
 
@@ -39,17 +45,29 @@ public sealed class TextField : Selectable, IDragHandler
 
     private (int Start, int Length) Selection => (Math.Min(_anchor, _caret), Math.Abs(_anchor - _caret));
 
-    public void Focus() => (Focused, _anchor, _caret, _control, _shift) = (this, 0, _runes.Count, false, false);
+    /// <summary>Gives it the typing, with all of its text selected so that what is typed replaces it.</summary>
+    public void Focus() =>
+        (Focused, _anchor, _caret, _control, _shift, _lastEdit, _selectedByFocus) = (
+            this,
+            0,
+            _runes.Count,
+            false,
+            false,
+            Time.Now,
+            true
+        );
 
     public void Blur() => Focused = Focused == this ? null : Focused;
 
+    /// <summary>The first press selects all of the text, also in a field that already had the typing; a later one places the caret.</summary>
     public override void OnPointerDown(Vector2 point)
     {
         base.OnPointerDown(point);
-        if (Focused == this)
+        if (Focused == this && !_selectedByFocus)
             MoveCaret(IndexAt(point), _shift);
         else if (Interactable)
             Focus();
+        _selectedByFocus = false;
     }
 
     public void OnBeginDrag(Vector2 point) => _anchor = IndexAt(point);
@@ -75,7 +93,8 @@ public sealed class TextField : Selectable, IDragHandler
         Placeholder?.Enabled = _runes.Count == 0;
         var (start, length) = Selection;
         var (left, right) = (EdgeOf(start), EdgeOf(start + length));
-        Cursor.Enabled = Focused == this && (length > 0 || (Time.Now - _lastEdit) % 1 < 0.6);
+        var still = Time.Now - _lastEdit;
+        Cursor.Enabled = Focused == this && (length > 0 || still % 1 < 0.6 || still > BlinkSeconds);
         Cursor.SetAlpha(length > 0 ? 0.35f : 1);
         Cursor.RectTransform.SizeDelta = new Vector2(right - left + CaretWidth, Label.FontSize * TextLayout.LineHeight);
         Cursor.RectTransform.LocalPosition = new Vector3((left + right) / 2, Label.RectTransform.Rect.Centre.Y, 0);
@@ -172,7 +191,7 @@ public sealed class TextField : Selectable, IDragHandler
     private void MoveCaret(int index, bool select)
     {
         _caret = Math.Clamp(index, 0, _runes.Count);
-        (_anchor, _lastEdit) = (select ? _anchor : _caret, Time.Now);
+        (_anchor, _lastEdit, _selectedByFocus) = (select ? _anchor : _caret, Time.Now, false);
     }
 
     private float EdgeOf(int index)

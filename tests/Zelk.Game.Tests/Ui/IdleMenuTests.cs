@@ -15,4 +15,21 @@ public sealed class IdleMenuTests
         game.Host.StepSeconds(1);
         Assert.InRange(game.Host.Loop.Paints - still, 1, 30);
     }
+
+    [Fact]
+    public void A_typed_name_s_caret_blinks_for_a_while_and_then_stays_on_and_still()
+    {
+        using var game = new GameRig().AtMenu();
+        game.Host.Type("Kit");
+        game.Host.StepSeconds(0.5);
+        var typed = game.Host.Loop.Paints;
+        game.Host.StepSeconds(3);
+        Assert.InRange(game.Host.Loop.Paints - typed, 5, 7);
+
+        game.Host.StepSeconds(7);
+        var still = game.Host.Loop.Paints;
+        game.Host.StepSeconds(5);
+        Assert.Equal(still, game.Host.Loop.Paints);
+        Assert.True(game.Menu.NameInput.Cursor.Object.IsActive && game.Menu.NameInput.Cursor.Enabled);
+    }
 }

@@ -67,5 +67,71 @@ public sealed class KeyTests : IDisposable
         Assert.Equal(2, _game.Sent(TcpTypes.RequestUpgrade));
     }
 
+    [Theory]
+    [InlineData(2, "thanks")]
+    [InlineData(4, "store")]
+    public void The_rating_prompt_takes_its_stars_by_number_and_Enter_only_once_one_is_on(int stars, string answer)
+    {
+        List<string> answered = [];
+        Dialogs.Open(
+            new RateAppDialogParameters(() => answered.Add("store"), () => answered.Add("thanks")),
+            showInstantly: true
+        );
+        var prompt = _game.Dialog<RateAppDialog>();
+        var caps = prompt.Stars.Select(star => star.Object.GetInChildren<Label>()!.Text);
+        Assert.Equal(["1", "2", "3", "4", "5"], caps);
+        Assert.False(prompt.RateKeyCap!.IsActive);
+
+        // Meant to send the question away, this would have spent the one rating there is.
+        Host.Press(Key.Enter);
+        Host.Step(30);
+        Assert.True(prompt.IsLive);
+        Assert.Equal(0, Host.Device.Preferences.GetInt(RateAppDialog.RatingSentKey));
+
+        Host.Press(Key.Five);
+        Host.Press(Key.One + (stars - 1));
+        Assert.Equal(stars, prompt.Stars.Count(star => star.IsOn));
+        Assert.True(prompt.RateKeyCap.IsActive);
+        Host.Press(Key.Enter);
+        if (answer == "thanks")
+        {
+            _game.Dialog<OkDialog>();
+            Host.Press(Key.Enter);
+        }
+        _game.UntilNoDialog();
+
+        Assert.Equal([answer], answered);
+        Assert.Equal(1, Host.Device.Preferences.GetInt(RateAppDialog.RatingSentKey));
+    }
+
+    [Fact]
+    public void The_gear_opens_the_battle_settings_by_the_key_on_its_cap_where_the_ring_takes_Enter_and_Space()
+    {
+        var gear = _game.Find<MinimapScript>().MinimapSettingsButton;
+        Assert.Equal("P", gear.Object.GetAllInChildren<Label>().Single().Text);
+        Host.Press(Key.P);
+        var settings = _game.Dialog<BattleSettingsDialog>();
+        var music = settings.MusicButton.Button.IsOn;
+
+        // Enter presses the ringed switch, and not the dialog's main button as well.
+        Host.Press(Key.Tab);
+        Host.Press(Key.Tab);
+        Host.Press(Key.Enter);
+        Host.Step(30);
+        Assert.Equal((!music, true), (settings.MusicButton.Button.IsOn, settings.IsLive));
+        Host.Hold(Key.LeftShift);
+        Host.Press(Key.Tab);
+        Host.Release(Key.LeftShift);
+        Assert.Same(settings.CloseButton, KeyboardFocus.Current);
+
+        // The ringed close button takes Space from the gun; once the dialog has gone, Space fires again.
+        Host.Press(Key.Space);
+        _game.UntilNoDialog();
+        Assert.Equal((null, 0), (KeyboardFocus.Current, Shots));
+        Host.Press(Key.Space);
+        Host.Step(30);
+        Assert.Equal(1, Shots);
+    }
+
     private int Shots => _game.Sent<PlayerShootAction>().Count;
 }

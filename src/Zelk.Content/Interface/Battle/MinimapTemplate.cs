@@ -27,7 +27,7 @@ public static class MinimapTemplate
                     StaticObjectRenderer = obstacles.Transform,
                     StaticObjectImage = map.Picture(null, At.Fill(), Theme.Muted.WithAlpha(0.6f)).Hidden(),
                     MinimapObjectsHolder = map.Node("Markers", At.Hanging(Vector2.UnitY, 0, 0)).Transform,
-                    MinimapSettingsButton = map.IconButton("settings", At.TopLeft(-46, -3, 36, 36), new Button()),
+                    MinimapSettingsButton = Gear(map),
                     MinimapCamera = camera.Add(new Camera { LayerMask = 1 << PictureLayer, Background = Color.Clear }),
                     MinimapCanvas = studio.Get<Canvas>()!,
                     BattleCanvas = battleScreen.Get<Canvas>()!,
@@ -39,6 +39,13 @@ public static class MinimapTemplate
             LeaderIcon = Marker("leader", Theme.Accent),
             CorpseIcon = Marker("corpse", Theme.Info),
         };
+    }
+
+    private static Button Gear(SceneObject map)
+    {
+        var gear = map.IconButton("settings", At.TopLeft(-46, -3, 36, 36), new Button()).PressedBy(Key.P);
+        gear.Object.KeyCap("key_settings", At.Left(-24, 20, 18));
+        return gear;
     }
 
     // A marker changes only its sprite, so the colour has to be in the drawing.

@@ -15,7 +15,7 @@ public static class DialogTemplates
         overlay.Add(new ShowHideAnimationCanvasGroup { Configuration = DialogFrame.Fade });
         overlay.Add(new UIOverlayFullScreen { DefaultOverlayColor = Theme.Ink.WithAlpha(0.62f) });
         var waiting = screen.Node("Waiting", At.Fill()).Add(new Canvas { Enabled = false });
-        return screen.Add(
+        var manager = screen.Add(
             new DialogManager
             {
                 OverlayContainer = overlayHolder.Transform,
@@ -24,6 +24,15 @@ public static class DialogTemplates
                 DialogPrefabs = new DialogPrefabsScriptable(All()),
             }
         );
+        screen.Add(
+            new KeyboardFocus
+            {
+                Dialogs = manager,
+                Ring = screen.Picture(Sprites.FocusRing, At.Fill(-5), Theme.Accent),
+                RoundRing = Sprites.FocusCircle,
+            }
+        );
+        return manager;
     }
 
     private static DictionaryDialogTypeToDialog All() =>
@@ -118,24 +127,28 @@ public static class DialogTemplates
 
     private static RateAppDialog Rate()
     {
-        var frame = new DialogFrame("RateAppDialog", 460, 280);
+        var frame = new DialogFrame("RateAppDialog", 460, 296);
         frame.Root.Localised("rate_app_message", TextStyle.Body, At.Top(0, 62, 390, 48));
         var row = frame.Root.Row("Stars", At.Top(0, 120, 400, 60));
         Toggle Star(int index)
         {
             var star = row.Control($"Star {index}", At.Centre(58), new Toggle(), Theme.Control, Sprites.Icon("star"));
             (star.Checkmark, star.IsOn) = (star.Object.Icon("star", At.Fill(), Theme.Accent), false);
-            return star;
+            star.Object.KeyCap($"{index}", At.Bottom(0, -22, 20, 18), named: true);
+            return star.PressedBy(Key.One + (index - 1));
         }
+        var rate = frame
+            .Root.TextButton("rate_btn", DialogFrame.ButtonPlace())
+            .PressedBy(Key.Enter)
+            .KeyHint("key_enter", out var enter);
         return frame.Root.Add(
             new RateAppDialog
             {
                 Title = frame.Title(),
                 Stars = [.. Enumerable.Range(1, 5).Select(Star)],
-                RateAppButton = frame
-                    .Root.TextButton("rate_btn", DialogFrame.ButtonPlace())
-                    .PressedBy(Key.Enter)
-                    .KeyHint("key_enter"),
+                RateAppButton = rate,
+                RateKey = rate.Object.Get<KeyButton>(),
+                RateKeyCap = enter.Object,
                 CloseBtn = frame.Close(),
             }
         );

@@ -175,20 +175,28 @@ public static class Controls
 
     /// <summary>Names the key that presses a text button, at its right end.</summary>
     public static T KeyHint<T>(this T control, string key)
+        where T : Selectable => control.KeyHint(key, out _);
+
+    public static T KeyHint<T>(this T control, string key, out Image cap)
         where T : Selectable
     {
-        control.Object.KeyCap(key, At.Right(10, 46, 20));
+        cap = control.Object.KeyCap(key, At.Right(10, 46, 20));
         return control;
     }
 
-    public static Image KeyCap(this SceneObject parent, string key, RectTransform place)
+    /// <param name="key">The text key of the key's name, or with <paramref name="named"/> the name itself.</param>
+    public static Image KeyCap(this SceneObject parent, string key, RectTransform place, bool named = false)
     {
-        var cap = parent.Picture(place.SizeDelta.Y < 24 ? Sprites.Rounded(4) : Sprites.Key, place, Color.Hex(0xEEF2F7));
-        cap.Object.Localised(
-            key,
-            (place.SizeDelta.Y < 24 ? TextStyle.Caption : TextStyle.Normal).In(Theme.Ink),
-            At.Fill(2, 0, 2, place.SizeDelta.Y < 24 ? 0 : 3)
+        var small = place.SizeDelta.Y < 24;
+        var cap = parent.Picture(small ? Sprites.Rounded(4) : Sprites.Key, place, Color.Hex(0xEEF2F7));
+        var (style, inset) = (
+            (small ? TextStyle.Caption : TextStyle.Normal).In(Theme.Ink),
+            At.Fill(2, 0, 2, small ? 0 : 3)
         );
+        if (named)
+            cap.Object.Text(style, inset, key);
+        else
+            cap.Object.Localised(key, style, inset);
         return cap;
     }
 

@@ -31,6 +31,22 @@ public static class Sprites
             border: 16
         );
 
+    /// <summary>Drawn 5 units outside a control whose corners are rounded by about 10.</summary>
+    public static Sprite FocusRing { get; } =
+        Drawing(
+            "focus ring",
+            32,
+            """<rect x="1.5" y="1.5" width="29" height="29" rx="12.5" fill="none" stroke="#fff" stroke-width="3"/>""",
+            border: 15
+        );
+
+    public static Sprite FocusCircle { get; } =
+        Drawing(
+            "focus circle",
+            100,
+            """<circle cx="50" cy="50" r="47.5" fill="none" stroke="#fff" stroke-width="5"/>"""
+        );
+
     public static Sprite Icon(string name) => File($"Icons/{name}.svg");
 
     /// <summary>The icon named after an enumeration's member: "perk" and SpeedBoost give "perk-speed-boost".</summary>

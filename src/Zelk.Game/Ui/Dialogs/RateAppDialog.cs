@@ -12,18 +12,32 @@ public sealed class RateAppDialog : DialogBase<RateAppDialogParameters>
     public required Label Title { get; init; }
     public required Button RateAppButton { get; init; }
 
+    /// <summary>Enter rates only once a star is on: pressed to get rid of the question, it would spend the rating.</summary>
+    public KeyButton? RateKey { get; init; }
+
+    /// <summary>Shown while Enter rates.</summary>
+    public SceneObject? RateKeyCap { get; init; }
+
+    private bool AnyStar => Stars.Exists(static star => star.IsOn);
+
     public override void ActiveClose() => Answer(Model.FakeRateCallback);
 
     protected override void OnCreate()
     {
         base.OnCreate();
         foreach (var tapped in Stars)
-            tapped.ValueChanged += _ => Stars.ForEach(star => star.IsOn = Stars.IndexOf(star) <= Stars.IndexOf(tapped));
+            tapped.ValueChanged += _ =>
+            {
+                Stars.ForEach(star => star.IsOn = Stars.IndexOf(star) <= Stars.IndexOf(tapped));
+                RateKeyCap?.SetActive(true);
+            };
+        RateKey?.Wanted = () => IsLive && AnyStar;
     }
 
     protected override IPromise InitializeData()
     {
         Title.Text = LocaSystem.Text("rate_app_title");
+        RateKeyCap?.SetActive(AnyStar);
         return Promise.Resolved();
     }
 

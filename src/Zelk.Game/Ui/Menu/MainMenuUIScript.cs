@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Zelk.Game.Ui;
 
 /// <summary>The screen before and between battles. It polls the connection once a second to choose what it shows.</summary>
@@ -14,6 +16,9 @@ public sealed class MainMenuUIScript : ListeningBehaviour
     private bool _connectedAtLeastOnce;
     private bool _showStatus = true;
     private IDisposable? _menuNetworkObservable;
+
+    [NotCopied]
+    private Action? _followTyping;
 
     public required DottedProgressText StatusText { get; init; }
     public required Label VersionText { get; init; }
@@ -37,6 +42,10 @@ public sealed class MainMenuUIScript : ListeningBehaviour
     public required Tween TweenImageControl { get; init; }
     public required Tween TweenBgImageControl { get; init; }
     public Color NoNameColor { get; init; } = new(0.7f, 0, 0, 0.6f);
+
+    /// <summary>Its controls are shown, and neither a dialog nor the wait for a tank stands over them.</summary>
+    public bool HasKeyboard =>
+        IsRunning && ControlContainer.IsActive && !_menuOverlayActive && !DialogManager.IsAnyOpen;
 
     private static NetworkSystem Network => Systems.Require<NetworkSystem>();
 
@@ -71,11 +80,32 @@ public sealed class MainMenuUIScript : ListeningBehaviour
     {
         _menuNetworkObservable = Seconds.Every(1, MenuGameConnectionGandler);
         MenuGameConnectionGandler();
+        Input.Polled += _followTyping ??= FollowTyping;
     }
 
-    protected override void OnDisable() => _menuNetworkObservable?.Dispose();
+    protected override void OnDisable()
+    {
+        _menuNetworkObservable?.Dispose();
+        Input.Polled -= _followTyping;
+    }
 
     private static bool IsBlank(string name) => name.Replace(" ", "") == "";
+
+    // Whatever else has the keyboard, a letter typed on the menu goes into the name field, which takes it in this
+    // same frame. Space is not typing here: it presses the control with the focus.
+    private void FollowTyping()
+    {
+        if (TextField.Focused is not null || !HasKeyboard || !NameInput.Interactable)
+            return;
+        foreach (var e in Input.Events)
+        {
+            if (e.Kind == InputKind.Text && !Rune.IsWhiteSpace(e.Text))
+            {
+                NameInput.Focus();
+                return;
+            }
+        }
+    }
 
     private static void OpensDialog(Button button, Func<DialogParameters> model, bool showInstantly) =>
         button.Clicked += () =>

@@ -57,7 +57,13 @@ public sealed class KeyButton : Component
         {
             if (e.Kind == InputKind.KeyUp && e.Key == _holding)
                 Release(click: IsLive);
-            else if (e.Kind == InputKind.KeyDown && (e.Key == Key || e.Key == AlsoKey) && _holding is null && IsLive)
+            else if (
+                e.Kind == InputKind.KeyDown
+                && (e.Key == Key || e.Key == AlsoKey)
+                && _holding is null
+                && !KeyboardFocus.Takes(e.Key)
+                && IsLive
+            )
                 Press(e.Key);
         }
     }

@@ -1,0 +1,231 @@
+namespace Zelk.Game.Ui;
+
+/// <summary>
+/// The keyboard's focus: Tab and Shift+Tab move a ring over the controls of the top dialog, or of the menu while no
+/// dialog is open, and Enter or Space press the control under it as the pointer would, down on the key's press and a
+/// click on its release. A text field under the ring is the one that takes the typing; there Space types and Enter
+/// keeps its usual meaning. A press of the pointer takes the ring away.
+/// </summary>
+public sealed class KeyboardFocus : Component
+{
+    private readonly List<Selectable> _order = [];
+    private SceneObject? _scope;
+    private Selectable? _focused;
+
+    // What had the ring on the menu when a dialog came over it, to have it again once the dialog has gone.
+    private Selectable? _beforeDialog;
+    private (Selectable Control, Key Key)? _held;
+    private bool _shift;
+
+    [NotCopied]
+    private Action? _follow;
+
+    [NotCopied]
+    private Sprite? _panelRing;
+
+    static KeyboardFocus() => StaticState.OnBoot(() => Current = null);
+
+    /// <summary>The control under the ring.</summary>
+    public static Selectable? Current { get; private set; }
+
+    public required DialogManager Dialogs { get; init; }
+
+    /// <summary>The screen that has the keys while no dialog is open.</summary>
+    public MainMenuUIScript? Menu { get; set; }
+
+    /// <summary>Laid over the control with the focus, and kept here while none has it.</summary>
+    public required Image Ring { get; init; }
+
+    /// <summary>For controls whose face is a round drawing rather than a panel.</summary>
+    public required Sprite RoundRing { get; init; }
+
+    /// <summary>Enter and Space belong to the ring while it is on anything but a text field.</summary>
+    public static bool Takes(Key key) => key is Key.Enter or Key.Space && Current is not (null or TextField);
+
+    private SceneObject? Scope =>
+        DialogManager.IsAnyOpen ? (Dialogs.ActiveDialog is { IsLive: true } top ? top.Object : null)
+        : Menu is { HasKeyboard: true } menu ? menu.ControlContainer
+        : null;
+
+    private bool IsMenu(SceneObject? scope) => scope is not null && scope == Menu?.ControlContainer;
+
+    protected override void OnCreate()
+    {
+        _panelRing = Ring.Sprite;
+        Ring.Object.SetActive(false);
+    }
+
+    protected override void OnEnable() => Input.Polled += _follow ??= Follow;
+
+    protected override void OnDisable()
+    {
+        Input.Polled -= _follow;
+        Release(click: false);
+        Current = _focused = null;
+        Show(null);
+    }
+
+    // Again after the frame's steps, so that keys see no ring on a dialog that has just gone.
+    protected override void OnLateFrame() => Refresh(pointerPressed: false);
+
+    private void Follow()
+    {
+        var pointerPressed = false;
+        foreach (var e in Input.Events)
+            pointerPressed |= e.Kind == InputKind.PointerDown;
+        Refresh(pointerPressed);
+
+        // The host gives a frame's key presses before its releases, so that a press followed by a Tab would look
+        // as if the ring had moved away first. The ring moves once the frame's presses are done, not at all after a
+        // click, which may have opened a dialog, and the keys of other controls learn where it went only after
+        // the frame's steps: in the frame of the Tab, Enter still means what it meant before.
+        var (steps, clicked) = (0, false);
+        foreach (var e in Input.Events)
+        {
+            if (e.Key is Key.LeftShift or Key.RightShift && e.Kind is InputKind.KeyDown or InputKind.KeyUp)
+                _shift = e.Kind == InputKind.KeyDown;
+            else if (e.Kind is InputKind.KeyDown or InputKind.KeyRepeat && e.Key == Key.Tab)
+                steps += _shift ? -1 : 1;
+            else if (e.Kind == InputKind.KeyDown && Takes(e.Key) && _held is null)
+                Press(_focused!, e.Key);
+            else if (e.Kind == InputKind.KeyUp && e.Key == _held?.Key)
+                clicked |= Release(click: true);
+        }
+        if (_scope is { } scope && steps != 0 && !clicked)
+            Step(scope, steps);
+        Show(_focused);
+    }
+
+    private void Refresh(bool pointerPressed)
+    {
+        var scope = Scope;
+        if (scope != _scope)
+        {
+            Release(click: false);
+            _beforeDialog = IsMenu(_scope) && DialogManager.IsAnyOpen ? _focused : _beforeDialog;
+            (_focused, _scope) = (null, scope);
+            if (IsMenu(scope))
+            {
+                MoveTo(_beforeDialog is { } earlier && Usable(earlier) ? earlier : Menu!.NameInput);
+                _beforeDialog = null;
+            }
+            else if (!DialogManager.IsAnyOpen)
+                _beforeDialog = null;
+        }
+
+        // The pointer has already been routed: a text field that it pressed has the typing now.
+        if (pointerPressed && _focused is not TextField)
+            _focused = null;
+        if (TextField.Focused is { } typing && typing != _focused && InScope(typing))
+            _focused = typing;
+        else if (_focused is TextField field && TextField.Focused != field)
+            _focused = null;
+        if (_focused is { } focused && !(Usable(focused) && InScope(focused)))
+            _focused = null;
+        if (_held is { } held && held.Control != _focused)
+            Release(click: false);
+        Current = _focused;
+        if (!pointerPressed)
+            Show(_focused);
+    }
+
+    private bool InScope(Selectable control) => _scope is { } scope && control.Transform.IsInside(scope.Transform);
+
+    /// <summary>What Tab stops at: buttons, switches and text fields, but not the statistics that explain themselves.</summary>
+    private static bool Usable(Selectable control) =>
+        control is (Button and not InfoTooltipButton) or Toggle or TextField
+        && control is { IsRunning: true, Interactable: true, Object.IsActive: true };
+
+    /// <param name="steps">Forwards, or backwards when below 0.</param>
+    private void Step(SceneObject scope, int steps)
+    {
+        scope.GetAllInChildren(found: _order);
+        _order.RemoveAll(control => !Usable(control));
+        if (_order.Count > 0)
+        {
+            InReadingOrder(_order);
+            var count = _order.Count;
+            var at = _focused is null ? -1 : _order.IndexOf(_focused);
+
+            // From nowhere, the first step lands on the first control, or backwards on the last.
+            if (at < 0)
+                (at, steps) = steps > 0 ? (0, steps - 1) : (count - 1, steps + 1);
+            MoveTo(_order[((at + steps) % count + count) % count]);
+        }
+        _order.Clear();
+    }
+
+    private void MoveTo(Selectable control)
+    {
+        if (_focused is TextField left && left != control)
+            left.Blur();
+        Release(click: false);
+        _focused = control;
+        if (control is TextField field && TextField.Focused != field)
+            field.Focus();
+    }
+
+    private void Press(Selectable control, Key key)
+    {
+        // The pointer holds it already.
+        if (control is ButtonEx { IsDown: true })
+            return;
+        _held = (control, key);
+        control.OnPointerDown(default);
+    }
+
+    /// <returns>Whether it clicked.</returns>
+    private bool Release(bool click)
+    {
+        if (_held is not { Control: var control })
+            return false;
+        _held = null;
+        control.OnPointerUp();
+        click &= control.Interactable;
+        if (click)
+            control.OnClick();
+        return click;
+    }
+
+    // The ring goes inside the control, so that it moves, scales, fades and is clipped along with it.
+    private void Show(Selectable? control)
+    {
+        if (Ring.IsDestroyed)
+            return;
+        var (ring, home) = (Ring.Transform, control?.Transform ?? Transform);
+        if (ring.Parent != home)
+            ring.SetParent(home, keepWorldPose: false);
+        if (control is not null)
+            Ring.Sprite = control.TargetGraphic is Image { Sprite.Border: 0 } ? RoundRing : _panelRing;
+        Ring.Object.SetActive(control is not null);
+    }
+
+    /// <summary>Rows from the top, each from the left: a control joins a row when its middle is level with the row's first.</summary>
+    private static void InReadingOrder(List<Selectable> controls)
+    {
+        controls.Sort((a, b) => OnScreen(b).Max.Y.CompareTo(OnScreen(a).Max.Y));
+        for (var start = 0; start < controls.Count; )
+        {
+            var first = OnScreen(controls[start]);
+            var end = start + 1;
+            while (end < controls.Count && OnScreen(controls[end]).Centre.Y >= first.Min.Y)
+                end++;
+            controls.Sort(start, end - start, _leftToRight);
+            start = end;
+        }
+    }
+
+    private static readonly Comparer<Selectable> _leftToRight = Comparer<Selectable>.Create(
+        (a, b) => OnScreen(a).Centre.X.CompareTo(OnScreen(b).Centre.X)
+    );
+
+    private static Rect OnScreen(Selectable control)
+    {
+        var rect = ((RectTransform)control.Transform).Rect;
+        var (a, b) = (
+            control.Transform.TransformPoint(new Vector3(rect.Min, 0)).AsVector2(),
+            control.Transform.TransformPoint(new Vector3(rect.Max, 0)).AsVector2()
+        );
+        return Rect.Between(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+}
