@@ -155,6 +155,10 @@ public sealed class TextField : Selectable, IDragHandler
         }
     }
 
+    // A grapheme may hold any number of marks, yet what the field holds is sent and saved: it keeps to this many code
+    // points for each character of the limit, which any script's letters and the longest emoji sequences fit.
+    private const int CodePointsPerCharacter = 8;
+
     private void Insert(string text)
     {
         var (start, length) = Selection;
@@ -172,21 +176,25 @@ public sealed class TextField : Selectable, IDragHandler
     {
         var (before, after) = (string.Concat(_runes.Take(index)), string.Concat(_runes.Skip(index)));
         var adding = string.Concat(added);
-        if (new StringInfo(before + adding + after).LengthInTextElements <= CharacterLimit)
+        if (Fits(before + adding + after))
             return added.Count;
-        // The number of graphemes grows with what is added but for the odd joiner, so a bisection finds the cut.
+        // Both counts grow with what is added but for the odd joiner, so a bisection finds the cut.
         var ends = StringInfo.ParseCombiningCharacters(adding).Skip(1).Append(adding.Length).Prepend(0).ToArray();
         var (fits, fitsNot) = (0, ends.Length - 1);
         while (fitsNot - fits > 1)
         {
             var middle = (fits + fitsNot) / 2;
-            if (new StringInfo(before + adding[..ends[middle]] + after).LengthInTextElements <= CharacterLimit)
+            if (Fits(before + adding[..ends[middle]] + after))
                 fits = middle;
             else
                 fitsNot = middle;
         }
         return adding[..ends[fits]].EnumerateRunes().Count();
     }
+
+    private bool Fits(string text) =>
+        new StringInfo(text).LengthInTextElements <= CharacterLimit
+        && text.EnumerateRunes().Count() <= (long)CharacterLimit * CodePointsPerCharacter;
 
     private void MoveCaret(int index, bool select)
     {

@@ -89,6 +89,12 @@ public sealed class ToolkitTests : IDisposable
         _host.Press(Key.A);
         _host.Press(Key.V);
         Assert.Equal("e\u0301\U0001F469\u200D\U0001F680x", field.Text);
+
+        // The text goes on to the server, so a character of endless marks is too long however few characters it makes.
+        Application.Device.Clipboard = "ab" + "e" + new string('\u0301', 5000) + "c";
+        _host.Press(Key.A);
+        _host.Press(Key.V);
+        Assert.Equal("ab", field.Text);
     }
 
     [Fact]
