@@ -17,7 +17,10 @@ internal static unsafe partial class LocalSymbols
     /// <returns>Null if the library is no 64-bit ELF file of its own on disk, or keeps no table of its symbols.</returns>
     public static Dictionary<string, nint>? Find(nint exported, params string[] names)
     {
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || Dladdr(exported, out var info) == 0)
+        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || FindDladdr() is not (not 0 and var dladdr))
+            return null;
+        LoadedAt info;
+        if (((delegate* unmanaged[Cdecl]<nint, LoadedAt*, int>)dladdr)(exported, &info) == 0)
             return null;
         try
         {
@@ -29,7 +32,8 @@ internal static unsafe partial class LocalSymbols
                 return null;
             if (info.Base + offsets[exportedName] != exported)
                 return null;
-            return names.ToDictionary(name => name, name => info.Base + offsets[name]);
+            var loadedAt = info.Base;
+            return names.ToDictionary(name => name, name => loadedAt + offsets[name]);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -90,8 +94,19 @@ internal static unsafe partial class LocalSymbols
 
     private static ulong U64(ReadOnlySpan<byte> bytes, int at) => BinaryPrimitives.ReadUInt64LittleEndian(bytes[at..]);
 
-    [LibraryImport("libc", EntryPoint = "dladdr")]
-    private static partial int Dladdr(nint address, out LoadedAt info);
+    // Before glibc 2.34 it is in libdl alone.
+    private static nint FindDladdr()
+    {
+        foreach (var library in new[] { "libc.so.6", "libdl.so.2" })
+        {
+            if (
+                NativeLibrary.TryLoad(library, out var handle)
+                && NativeLibrary.TryGetExport(handle, "dladdr", out var dladdr)
+            )
+                return dladdr;
+        }
+        return 0;
+    }
 
     private readonly record struct LoadedAt(nint FileName, nint Base, nint SymbolName, nint SymbolAddress);
 }
