@@ -76,6 +76,7 @@ internal static class CommandLine
         catch (Exception error) when (error is UsageException or NoDisplayException)
         {
             Console.Error.WriteLine($"zelk: {error.Message.ReplaceLineEndings(" ")}");
+            NativeWork.Settle();
             return error is UsageException ? 2 : 1;
         }
     }

@@ -21,7 +21,7 @@ internal static class SvgRasteriser
 
     /// <summary>Parses the drawings on another thread, where the first one also pays for loading the library.</summary>
     public static void Prepare(IEnumerable<Sprite?> sprites) =>
-        Task.Run(() =>
+        NativeWork.Run(() =>
         {
             foreach (var sprite in sprites.OfType<Sprite>())
                 Parsed(sprite);
@@ -38,7 +38,7 @@ internal static class SvgRasteriser
     public static void DrawAhead(Sprite sprite, int width, int height)
     {
         Interlocked.Increment(ref _drawingAhead);
-        var drawing = Task.Run(() =>
+        var drawing = NativeWork.Run(() =>
         {
             try
             {

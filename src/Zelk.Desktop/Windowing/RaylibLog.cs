@@ -13,7 +13,7 @@ internal static unsafe partial class RaylibLog
 {
     private const int MaxKept = 200;
     private const int LineBytes = 1024;
-    private const string WindowMade = "DISPLAY: Device initialized successfully";
+    private const string DeviceReady = "DISPLAY: Device initialized successfully";
 
     // Raylib's lines for the failures after which it would go on to draw without a context.
     private static readonly string[] _fatal =
@@ -56,6 +56,9 @@ internal static unsafe partial class RaylibLog
         if (_format != null)
             Raylib.SetTraceLogCallback(&OnLine);
     }
+
+    /// <summary>The window library is back from making the window: a window library's error no longer ends the start.</summary>
+    public static void WindowMade() => _makingWindow = false;
 
     /// <summary>From now on the lines go straight to the game's log, and those kept so far go first.</summary>
     public static void Release()
@@ -111,7 +114,7 @@ internal static unsafe partial class RaylibLog
             _lastError = (int.Parse(error.Groups[1].Value), error.Groups[2].Value);
             failed |= _makingWindow && _noWindow.Contains(_lastError.Value.Code);
         }
-        _makingWindow &= !line.StartsWith(WindowMade, StringComparison.Ordinal);
+        _makingWindow &= !line.StartsWith(DeviceReady, StringComparison.Ordinal);
         if (!failed)
             return;
 
@@ -125,6 +128,7 @@ internal static unsafe partial class RaylibLog
                 : NoOpenGl(reason);
         Console.Error.WriteLine($"{AppDomain.CurrentDomain.FriendlyName}: {message}");
         Console.Error.Flush();
+        NativeWork.Settle();
         Environment.Exit(1);
     }
 

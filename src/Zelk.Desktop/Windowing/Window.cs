@@ -14,7 +14,7 @@ public sealed class Window : IDisposable
     public Window(WindowOptions options)
     {
         // Finding the machine's fonts needs no window, and takes a while beside its opening.
-        var fonts = Task.Run(() => new Fonts());
+        var fonts = NativeWork.Run(() => new Fonts());
 
         // The start's lines say what the machine gave us; later only trouble is worth a line.
         RaylibLog.Install();
@@ -27,6 +27,7 @@ public sealed class Window : IDisposable
                 | (HasGpu ? ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint : 0)
         );
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        RaylibLog.WindowMade();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException(RaylibLog.NoOpenGl(null));
