@@ -122,16 +122,29 @@ public sealed class FocusTests : IDisposable
         // A press of the pointer on no control at all lets Enter play again.
         Host.Click(HeadlessHost.ScreenCentreOf(Menu.VersionText));
         Assert.Null(KeyboardFocus.Current);
-        Assert.False(_game.Find<KeyboardFocus>().Ring.Object.IsActive);
+        Assert.False(_game.Find<KeyboardFocus>().ShownRing?.Object.IsActive ?? false);
         Host.Press(Key.Enter);
         _game.Dialog<TutorialDialog>();
         Assert.Equal("Rex", Menu.NameInput.Text);
     }
 
+    [Fact]
+    public void A_control_destroyed_with_the_ring_on_it_leaves_a_ring_for_the_next()
+    {
+        Host.Press(Key.Escape);
+        var question = _game.Dialog<YesNoDialog>();
+        Host.Press(Key.Tab);
+        AssertRingOn(question.CloseButton);
+
+        question.CloseButton.Object.DestroyNow();
+        Host.Press(Key.Tab);
+        AssertRingOn(question.NoButton);
+    }
+
     private void AssertRingOn(Selectable control)
     {
         Host.Step();
-        var ring = _game.Find<KeyboardFocus>().Ring;
+        var ring = _game.Find<KeyboardFocus>().ShownRing!;
         Assert.Same(control, KeyboardFocus.Current);
         Assert.Same(control.Transform, ring.Transform.Parent);
         Assert.Contains(Host.Loop.Interface.Items.ToArray(), item => item.Graphic == ring && item.Color.A > 0.9f);

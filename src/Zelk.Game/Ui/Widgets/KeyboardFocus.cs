@@ -23,6 +23,10 @@ public sealed class KeyboardFocus : Component
     [NotCopied]
     private Sprite? _panelRing;
 
+    // A copy of the ring, which goes down with a control that is destroyed while it has the ring; another then comes.
+    [NotCopied]
+    private Image? _ring;
+
     static KeyboardFocus() => StaticState.OnBoot(() => Current = null);
 
     /// <summary>The control under the ring.</summary>
@@ -33,8 +37,11 @@ public sealed class KeyboardFocus : Component
     /// <summary>The screen that has the keys while no dialog is open.</summary>
     public MainMenuUIScript? Menu { get; set; }
 
-    /// <summary>Laid over the control with the focus, and kept here while none has it.</summary>
+    /// <summary>What is laid over the control with the focus: copies of it are, while this stays here unseen.</summary>
     public required Image Ring { get; init; }
+
+    /// <summary>The ring that is laid over controls, once there has been one.</summary>
+    public Image? ShownRing => _ring.IsAlive() ? _ring : null;
 
     /// <summary>For controls whose face is a round drawing rather than a panel.</summary>
     public required Sprite RoundRing { get; init; }
@@ -190,14 +197,16 @@ public sealed class KeyboardFocus : Component
     // The ring goes inside the control, so that it moves, scales, fades and is clipped along with it.
     private void Show(Selectable? control)
     {
-        if (Ring.IsDestroyed)
+        if (control is null && !_ring.IsAlive())
             return;
-        var (ring, home) = (Ring.Transform, control?.Transform ?? Transform);
+        if (!_ring.IsAlive())
+            _ring = Ring.Instantiate(Transform);
+        var (ring, home) = (_ring.Transform, control?.Transform ?? Transform);
         if (ring.Parent != home)
             ring.SetParent(home, keepWorldPose: false);
         if (control is not null)
-            Ring.Sprite = control.TargetGraphic is Image { Sprite.Border: 0 } ? RoundRing : _panelRing;
-        Ring.Object.SetActive(control is not null);
+            _ring.Sprite = control.TargetGraphic is Image { Sprite.Border: 0 } ? RoundRing : _panelRing;
+        _ring.Object.SetActive(control is not null);
     }
 
     /// <summary>Rows from the top, each from the left: a control joins a row when its middle is level with the row's first.</summary>
