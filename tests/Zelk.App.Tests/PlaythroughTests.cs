@@ -13,14 +13,8 @@ public sealed class PlaythroughTests : IDisposable
     [LinuxFact]
     public void A_player_goes_from_the_menu_through_a_battle_and_a_death_to_a_respawn_and_quits()
     {
-        using var server = new ChildProcess(
-            ChildProcess.Beside("Zelk.LocalServer"),
-            ["--port", "0", "--seed", "1", "--empty", "--commands"]
-        );
-        var address = Field(server.AwaitLine("listening"), "address");
-        using var screen = new VirtualScreen(960, 540);
-        using var game = new RunningGame(screen, _data, "--server", address);
-        var player = Field(server.AwaitLine("login"), "player");
+        using var match = new Match(_data);
+        var (server, screen, game, player) = match;
 
         TypeName(game, "qz");
         game.EnterBattle();
@@ -51,8 +45,7 @@ public sealed class PlaythroughTests : IDisposable
 
         screen.Press("Escape");
         game.Click(Landmark.ConfirmQuit);
-        Assert.Equal(0, game.Program.AwaitExit());
-        Assert.DoesNotMatch("(?m)^(Error|Exception): .*", File.ReadAllText(_data["gameLog.log"]));
+        AwaitCleanExit(game);
         server.AwaitLine($"logout player={player} reason=closed by the client");
         Assert.Contains(@"""PlayerName"":""\""qz\""""", File.ReadAllText(_data["zelkSave"]));
     }
@@ -60,14 +53,8 @@ public sealed class PlaythroughTests : IDisposable
     [LinuxFact]
     public void A_player_without_a_mouse_names_themself_opens_every_menu_dialog_fights_levels_respawns_and_quits()
     {
-        using var server = new ChildProcess(
-            ChildProcess.Beside("Zelk.LocalServer"),
-            ["--port", "0", "--seed", "1", "--empty", "--commands"]
-        );
-        var address = Field(server.AwaitLine("listening"), "address");
-        using var screen = new VirtualScreen(960, 540);
-        using var game = new RunningGame(screen, _data, "--server", address);
-        var player = Field(server.AwaitLine("login"), "player");
+        using var match = new Match(_data);
+        var (server, screen, game, player) = match;
 
         // The name field has the typing as the menu opens.
         game.Await(Landmark.Play);
@@ -123,8 +110,7 @@ public sealed class PlaythroughTests : IDisposable
         screen.Press("Escape");
         TabUntil(game, Ring.ConfirmQuit);
         screen.Press("Return");
-        Assert.Equal(0, game.Program.AwaitExit());
-        Assert.DoesNotMatch("(?m)^(Error|Exception): .*", File.ReadAllText(_data["gameLog.log"]));
+        AwaitCleanExit(game);
     }
 
     // The back key leaves the first three; the last has none, so Enter presses its close button.
@@ -175,6 +161,47 @@ public sealed class PlaythroughTests : IDisposable
         public static Landmark FirstCard { get; } = new("the first upgrade card", 316, 470, Theme.Control);
 
         private static Landmark At(string control, int x, int y) => new($"the ring on {control}", x, y, Theme.Accent);
+    }
+
+    private void AwaitCleanExit(RunningGame game)
+    {
+        Assert.Equal(0, game.Program.AwaitExit());
+        Assert.DoesNotMatch("(?m)^(Error|Exception): .*", File.ReadAllText(_data["gameLog.log"]));
+    }
+
+    /// <summary>The stand-in in a process of its own, and the program logged in to it in a small window.</summary>
+    private sealed class Match : IDisposable
+    {
+        private readonly ChildProcess _server;
+        private readonly VirtualScreen _screen;
+        private readonly RunningGame _game;
+        private readonly string _player;
+
+        public Match(TempFolder data)
+        {
+            _server = new ChildProcess(
+                ChildProcess.Beside("Zelk.LocalServer"),
+                ["--port", "0", "--seed", "1", "--empty", "--commands"]
+            );
+            var address = Field(_server.AwaitLine("listening"), "address");
+            _screen = new VirtualScreen(960, 540);
+            _game = new RunningGame(_screen, data, "--server", address);
+            _player = Field(_server.AwaitLine("login"), "player");
+        }
+
+        public void Deconstruct(
+            out ChildProcess server,
+            out VirtualScreen screen,
+            out RunningGame game,
+            out string player
+        ) => (server, screen, game, player) = (_server, _screen, _game, _player);
+
+        public void Dispose()
+        {
+            _game.Dispose();
+            _screen.Dispose();
+            _server.Dispose();
+        }
     }
 
     private static string Field(string line, string name) => line.Split($" {name}=")[1].Split(' ')[0];

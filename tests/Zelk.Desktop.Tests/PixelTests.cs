@@ -100,14 +100,14 @@ public sealed class PixelTests(WindowFixture window) : IClassFixture<WindowFixtu
             }
         );
 
-    private static Camera TopDownCamera()
+    internal static Camera TopDownCamera()
     {
         var camera = SceneObject.Spawn("Camera").Add(new Camera { IsMain = true, OrthographicSize = 5 });
         (camera.Transform.Position, camera.Transform.Euler) = (new Vector3(0, 10, 0), new Vector3(90, 0, 0));
         return camera;
     }
 
-    private static MeshRenderer Square(Color color, Blend blend = Blend.Opaque)
+    internal static MeshRenderer Square(Color color, Blend blend = Blend.Opaque)
     {
         Vector3[] corners = [new(-1, 0, -1), new(-1, 0, 1), new(1, 0, 1), new(1, 0, -1)];
         var mesh = new Mesh(

@@ -37,10 +37,9 @@ public sealed class StillFrameTests(GameWindowFixture window) : IClassFixture<Ga
             using var loop = new GameLoop(new ManualClock(), device, display, seed: 1);
             using var check = new StillFrameCheck(display);
             (Application.ScreenSize, loop.Unpainted) = (Window.Size, check.Compare);
-            var camera = SceneObject.Spawn("Camera").Add(new Camera { IsMain = true, OrthographicSize = 5 });
-            (camera.Transform.Position, camera.Transform.Euler) = (new Vector3(0, 10, 0), new Vector3(90, 0, 0));
-            var hidden = Square(new Color(0.2f, 0.4f, 1));
-            Square(new Color(0.5f, 0.5f, 0.5f)).Transform.Position = new Vector3(1, 1, 0);
+            PixelTests.TopDownCamera();
+            var hidden = PixelTests.Square(new Color(0.2f, 0.4f, 1));
+            PixelTests.Square(new Color(0.5f, 0.5f, 0.5f)).Transform.Position = new Vector3(1, 1, 0);
             void Frames() => Enumerable.Range(0, 3).ToList().ForEach(_ => loop.RunFrame());
             Frames();
 
@@ -59,24 +58,6 @@ public sealed class StillFrameTests(GameWindowFixture window) : IClassFixture<Ga
             Assert.True(check.Faults.Count == 0, string.Join("\n", check.Faults));
             Assert.Equal(8, check.Compared);
         });
-
-    private static MeshRenderer Square(Color color)
-    {
-        Vector3[] corners = [new(-1, 0, -1), new(-1, 0, 1), new(1, 0, 1), new(1, 0, -1)];
-        var mesh = new Mesh(
-            [.. corners.Select(corner => new Vertex(corner, Vector3.UnitY, color))],
-            [0, 1, 2, 0, 2, 3]
-        );
-        return SceneObject
-            .Spawn("Square")
-            .Add(
-                new MeshRenderer
-                {
-                    SharedMesh = mesh,
-                    SharedMaterial = new Material { Lit = false },
-                }
-            );
-    }
 
     private static void Play(GameRig game)
     {
