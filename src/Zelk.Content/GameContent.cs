@@ -27,15 +27,31 @@ public sealed class GameContent(GameSettings settings)
     public static Dictionary<string, string> English =>
         JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFiles.ReadText("Texts/English.json"))!;
 
-    /// <summary>What loading the game would build on the loop's thread and can be built ahead on any other.</summary>
-    public static void Prepare()
-    {
-        _ = _builtInConfig.Value;
-        ArenaStage.Prepare();
+    /// <summary>
+    /// What loading the game would build on the loop's thread and can be built ahead on any other, side by side: the
+    /// first frames of loading wait for whatever of it is not done yet.
+    /// </summary>
+    public static void Prepare() =>
+        Parallel.Invoke(
+            () => _ = _builtInConfig.Value,
+            ArenaStage.Prepare,
+            // The network service's waking looks every datagram's class up by name.
+            () => Warm(typeof(UdpCatalogue)),
+            // The models of the actors' templates and of the map, shaped as their classes are first touched.
+            () =>
+                Array.ForEach(
+                    [
+                        typeof(TankModels),
+                        typeof(PropTemplates),
+                        typeof(PickupTemplates),
+                        typeof(ExplosionTemplates),
+                        typeof(MapModels),
+                    ],
+                    Warm
+                )
+        );
 
-        // The network service's waking looks every datagram's class up by name.
-        RuntimeHelpers.RunClassConstructor(typeof(UdpCatalogue).TypeHandle);
-    }
+    private static void Warm(Type type) => RuntimeHelpers.RunClassConstructor(type.TypeHandle);
 
     public void Install(bool showStartScreen = false)
     {

@@ -15,7 +15,16 @@ internal static class Ground
     private static readonly Color _deepSand = Color.Hex(0xDDB577);
     private static readonly Color _scrub = Color.Hex(0xA3A661);
 
-    public static Shape[] Chunks { get; } = [.. Enumerable.Range(0, ChunksPerSide * ChunksPerSide).Select(Chunk)];
+    // Each chunk has dice of its own, so they are shaped side by side; not in the class's own initialiser, where the
+    // other threads would wait for it to end before they could read its colours.
+    private static readonly Lazy<Shape[]> _chunks = new(() =>
+    {
+        var chunks = new Shape[ChunksPerSide * ChunksPerSide];
+        Parallel.For(0, chunks.Length, index => chunks[index] = Chunk(index));
+        return chunks;
+    });
+
+    public static Shape[] Chunks => _chunks.Value;
 
     private static Shape Chunk(int index)
     {
