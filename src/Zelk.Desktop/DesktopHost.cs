@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
     public void RunFrame()
     {
         _input.Poll();
+        Window.SetIconWhenDrawn();
         if (!Window.IsMinimised)
             Application.ScreenSize = Window.Size;
         WatchWindow();

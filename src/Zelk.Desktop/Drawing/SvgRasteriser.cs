@@ -53,6 +53,10 @@ internal static class SvgRasteriser
             drawing.ContinueWith(task => task.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
+    /// <summary>Whether <see cref="Draw"/> would find that bitmap drawn ahead, or its drawing failed.</summary>
+    public static bool IsDrawn(Sprite sprite, int width, int height) =>
+        _ahead.TryGetValue((sprite, width, height), out var drawing) && drawing.IsCompleted;
+
     /// <summary>The drawing, stretched to fill the bitmap.</summary>
     public static SKBitmap Draw(Sprite sprite, int width, int height)
     {

@@ -11,10 +11,15 @@ public sealed class Window : IDisposable
 {
     private const int IconSize = 128;
 
+    private Sprite? _icon;
+
     public Window(WindowOptions options)
     {
-        // Finding the machine's fonts needs no window, and takes a while beside its opening.
+        // Finding the machine's fonts and drawing the icon need no window, and take a while beside its opening. The
+        // drawing library is still loading then, so the window takes its icon once the loop runs.
         var fonts = NativeWork.Run(() => new Fonts());
+        if (options.Icon is { } icon && !OperatingSystem.IsMacOS())
+            SvgRasteriser.DrawAhead(_icon = icon, IconSize, IconSize);
 
         // The start's lines say what the machine gave us; later only trouble is worth a line.
         RaylibLog.Install();
@@ -34,8 +39,6 @@ public sealed class Window : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Math.Min(640, options.Width), Math.Min(360, options.Height));
         Display = new RaylibDisplay(fonts.GetAwaiter().GetResult());
-        if (options.Icon is { } icon && !OperatingSystem.IsMacOS())
-            SetIcon(icon);
     }
 
     public static Vector2 Size => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -57,6 +60,16 @@ public sealed class Window : IDisposable
     {
         Display.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Gives the window its icon once that is drawn, which the start does not wait for.</summary>
+    public void SetIconWhenDrawn()
+    {
+        if (_icon is { } icon && SvgRasteriser.IsDrawn(icon, IconSize, IconSize))
+        {
+            _icon = null;
+            SetIcon(icon);
+        }
     }
 
     private static unsafe void SetIcon(Sprite icon)
