@@ -43,6 +43,7 @@ public sealed class FigureTable
         }
     }
 
+    // Three figures below ten, so that a value just over its target does not print as the target itself.
     private static string Amount(double value, string unit) =>
-        $"{value.ToString(value >= 100 ? "#,0" : value >= 1 ? "0.#" : "0.####", CultureInfo.InvariantCulture)} {unit}".TrimEnd();
+        $"{value.ToString(value >= 100 ? "#,0" : value >= 10 ? "0.#" : value >= 1 ? "0.##" : "0.####", CultureInfo.InvariantCulture)} {unit}".TrimEnd();
 }
