@@ -12,6 +12,7 @@ public enum Key
     C,
     V,
     X,
+    Z,
     Up,
     Down,
     Left,

@@ -21,8 +21,15 @@ public sealed class TextField : Selectable, IDragHandler
     private bool _shift;
     private double _lastEdit;
 
-    // All of the text is selected because the field was given the typing, not because the player selected it.
-    private bool _selectedByFocus;
+    // The field was given the typing, and the player has not pressed it since: the first press selects all of it.
+    private bool _firstPressSelects;
+
+    // The field took the typing by itself, and the player has not aimed a key at it since.
+    private bool _unaimed;
+
+    // What the text was before each of the player's last edits, the newest last.
+    private readonly List<(string Text, int Anchor, int Caret)> _undo = [];
+    private bool _typing;
 
     public static TextField? Focused { get; internal set; }
 
@@ -40,22 +47,40 @@ public sealed class TextField : Selectable, IDragHandler
         {
             (_anchor, _caret) = (0, _runes.Count);
             Insert(value);
+            (Suggested, _typing) = (false, false);
+            _undo.Clear();
         }
     }
+
+    /// <summary>
+    /// The text is one the game put there for the player to replace, not the player's own. Any edit makes it theirs.
+    /// </summary>
+    public bool Suggested { get; set; }
 
     private (int Start, int Length) Selection => (Math.Min(_anchor, _caret), Math.Abs(_anchor - _caret));
 
     /// <summary>Gives it the typing, with all of its text selected so that what is typed replaces it.</summary>
-    public void Focus() =>
-        (Focused, _anchor, _caret, _control, _shift, _lastEdit, _selectedByFocus) = (
-            this,
-            0,
-            _runes.Count,
-            false,
-            false,
-            Time.Now,
-            true
-        );
+    public void Focus()
+    {
+        GiveTyping(anchor: 0);
+        _unaimed = false;
+    }
+
+    /// <summary>
+    /// Gives it the typing when the player did not ask for the field: their own text is kept, with the caret after it,
+    /// and only a suggestion is selected. Space types nothing until the player has aimed a key at the field.
+    /// </summary>
+    public void TakeTyping()
+    {
+        GiveTyping(anchor: Suggested ? 0 : _runes.Count);
+        _unaimed = true;
+    }
+
+    private void GiveTyping(int anchor)
+    {
+        (Focused, _anchor, _caret, _control, _shift) = (this, anchor, _runes.Count, false, false);
+        (_lastEdit, _firstPressSelects, _typing) = (Time.Now, true, false);
+    }
 
     public void Blur() => Focused = Focused == this ? null : Focused;
 
@@ -63,11 +88,12 @@ public sealed class TextField : Selectable, IDragHandler
     public override void OnPointerDown(Vector2 point)
     {
         base.OnPointerDown(point);
-        if (Focused == this && !_selectedByFocus)
+        _unaimed = false;
+        if (Focused == this && !_firstPressSelects)
             MoveCaret(IndexAt(point), _shift);
         else if (Interactable)
             Focus();
-        _selectedByFocus = false;
+        _firstPressSelects = false;
     }
 
     public void OnBeginDrag(Vector2 point) => _anchor = IndexAt(point);
@@ -102,8 +128,9 @@ public sealed class TextField : Selectable, IDragHandler
 
     private void Handle(InputEvent e)
     {
-        if (e.Kind == InputKind.Text)
-            Insert(e.Text.ToString());
+        // A space is no letter that says the player meant this field: a kept name must not go blank by it.
+        if (e.Kind == InputKind.Text && !(_unaimed && Rune.IsWhiteSpace(e.Text)))
+            Type(e.Text.ToString());
         else if (e.Kind is not (InputKind.KeyDown or InputKind.KeyRepeat or InputKind.KeyUp))
             return;
         else if (e.Key == Key.Control)
@@ -118,6 +145,7 @@ public sealed class TextField : Selectable, IDragHandler
     {
         var (start, length) = Selection;
         var collapses = length > 0 && !_shift;
+        _unaimed &= key is not (Key.Left or Key.Right or Key.Home or Key.End or Key.Backspace or Key.Delete);
         switch (key)
         {
             case Key.Left or Key.Home:
@@ -137,9 +165,12 @@ public sealed class TextField : Selectable, IDragHandler
                 );
                 break;
             case Key.Backspace or Key.Delete:
-                if (length == 0)
-                    MoveCaret(_caret + (key == Key.Delete ? 1 : -1), select: true);
-                Insert("");
+                if (length > 0)
+                    Change("");
+                else if (key == Key.Delete)
+                    Replace(_caret, _caret + 1, "");
+                else
+                    Replace(_caret - 1, _caret, "");
                 break;
             case Key.A when _control:
                 (_anchor, _caret) = (0, _runes.Count);
@@ -147,12 +178,66 @@ public sealed class TextField : Selectable, IDragHandler
             case Key.C or Key.X when _control && length > 0:
                 Application.Device.Clipboard = string.Concat(_runes.GetRange(start, length));
                 if (key == Key.X)
-                    Insert("");
+                    Change("");
                 break;
             case Key.V when _control:
-                Insert(Application.Device.Clipboard);
+                _unaimed = false;
+                Change(Application.Device.Clipboard);
+                break;
+            case Key.Z when _control:
+                Undo();
                 break;
         }
+    }
+
+    private const int UndoSteps = 100;
+
+    // A run of letters typed one after another is one edit, as a word is to the player.
+    private void Type(string text)
+    {
+        _unaimed &= Rune.IsWhiteSpace(Rune.GetRuneAt(text, 0));
+        if (!_typing || _anchor != _caret)
+            Remember();
+        Insert(text);
+        _typing = true;
+    }
+
+    /// <summary>An edit of the player's other than typing, in place of the selection.</summary>
+    private void Change(string text)
+    {
+        var (start, length) = Selection;
+        Replace(start, start + length, text);
+    }
+
+    private void Replace(int start, int end, string text)
+    {
+        (start, end) = (Math.Max(start, 0), Math.Min(end, _runes.Count));
+        if (start >= end && text.Length == 0)
+            return;
+        Remember();
+        (_anchor, _caret) = (start, end);
+        Insert(text);
+    }
+
+    private void Remember()
+    {
+        if (_undo.Count == UndoSteps)
+            _undo.RemoveAt(0);
+        _undo.Add((string.Concat(_runes), _anchor, _caret));
+        Suggested = false;
+    }
+
+    private void Undo()
+    {
+        if (_undo.Count == 0)
+            return;
+        var (text, anchor, caret) = _undo[^1];
+        _undo.RemoveAt(_undo.Count - 1);
+        _runes.Clear();
+        _runes.AddRange(text.EnumerateRunes());
+        Label.Text = text;
+        MoveCaret(caret, select: false);
+        _anchor = Math.Clamp(anchor, 0, _runes.Count);
     }
 
     // A grapheme may hold any number of marks, yet what the field holds is sent and saved: it keeps to this many code
@@ -199,7 +284,7 @@ public sealed class TextField : Selectable, IDragHandler
     private void MoveCaret(int index, bool select)
     {
         _caret = Math.Clamp(index, 0, _runes.Count);
-        (_anchor, _lastEdit, _selectedByFocus) = (select ? _anchor : _caret, Time.Now, false);
+        (_anchor, _lastEdit, _firstPressSelects, _typing) = (select ? _anchor : _caret, Time.Now, false, false);
     }
 
     private float EdgeOf(int index)

@@ -57,7 +57,9 @@ public sealed class MainMenuUIScript : ListeningBehaviour
     {
         VersionText.Text = Network.GameVersion.BundleVersion;
         var defaults = (Network.DefaultGameConfig.GameConfig.GetParameter("DefaultNames") ?? "").Split(',');
-        NameInput.Text = IsBlank(SavedName) ? defaults[Rng.Range(0, defaults.Length)] : SavedName;
+        var kept = !IsBlank(SavedName);
+        NameInput.Text = kept ? SavedName : defaults[Rng.Range(0, defaults.Length)];
+        NameInput.Suggested = !kept;
 
         Listen<ToggleCanvasVisibilityEvent>(ToggleCanvas);
         Listen<SetStatuVisibilityEvent>(e => StatusText.Object.SetActive(_showStatus = e.Show));
@@ -92,7 +94,8 @@ public sealed class MainMenuUIScript : ListeningBehaviour
     private static bool IsBlank(string name) => name.Replace(" ", "") == "";
 
     // Whatever else has the keyboard, a letter typed on the menu goes into the name field, which takes it in this
-    // same frame. Space is not typing here: it presses the control with the focus.
+    // same frame, after a kept name or in place of a suggested one. Space is not typing here: it presses the control
+    // with the focus.
     private void FollowTyping()
     {
         if (TextField.Focused is not null || !HasKeyboard || !NameInput.Interactable)
@@ -101,7 +104,7 @@ public sealed class MainMenuUIScript : ListeningBehaviour
         {
             if (e.Kind == InputKind.Text && !Rune.IsWhiteSpace(e.Text))
             {
-                NameInput.Focus();
+                NameInput.TakeTyping();
                 return;
             }
         }
@@ -179,6 +182,7 @@ public sealed class MainMenuUIScript : ListeningBehaviour
             saves.Save(PlayerNameKey, name);
             saves.SaveToPersistentLocation();
         }
+        NameInput.Suggested = false;
         Network.SessionData.PlayerName = name;
         LocalPlayer?.UpdateName(name);
         NameInput.Blur();

@@ -113,7 +113,7 @@ public sealed class KeyboardFocus : Component
             (_focused, _scope) = (null, scope);
             if (IsMenu(scope))
             {
-                MoveTo(_beforeDialog is { } earlier && Usable(earlier) ? earlier : Menu!.NameInput);
+                MoveTo(_beforeDialog is { } earlier && Usable(earlier) ? earlier : Menu!.NameInput, asked: false);
                 _beforeDialog = null;
             }
             else if (!DialogManager.IsAnyOpen)
@@ -157,19 +157,25 @@ public sealed class KeyboardFocus : Component
             // From nowhere, the first step lands on the first control, or backwards on the last.
             if (at < 0)
                 (at, steps) = steps > 0 ? (0, steps - 1) : (count - 1, steps + 1);
-            MoveTo(_order[((at + steps) % count + count) % count]);
+            MoveTo(_order[((at + steps) % count + count) % count], asked: true);
         }
         _order.Clear();
     }
 
-    private void MoveTo(Selectable control)
+    /// <param name="asked">The player moved the ring there, rather than the screen when it got the keys.</param>
+    private void MoveTo(Selectable control, bool asked)
     {
         if (_focused is TextField left && left != control)
             left.Blur();
         Release(click: false);
         _focused = control;
         if (control is TextField field && TextField.Focused != field)
-            field.Focus();
+        {
+            if (asked)
+                field.Focus();
+            else
+                field.TakeTyping();
+        }
     }
 
     private void Press(Selectable control, Key key)
