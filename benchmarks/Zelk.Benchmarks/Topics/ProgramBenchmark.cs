@@ -39,7 +39,7 @@ public sealed class ProgramBenchmark : IBenchmark
         game.Await(Landmark.Play);
         yield return WideIdleMenu();
 
-        var inMenu = new Floor("in the menu", Megabytes(process));
+        var inMenu = new Floor("in the menu", Mebibytes(process));
         game.EnterBattle();
         screen.SetKey("d", down: true);
         var most = 0.0;
@@ -47,9 +47,9 @@ public sealed class ProgramBenchmark : IBenchmark
         {
             screen.Press("space");
             Thread.Sleep(TimeSpan.FromSeconds(1));
-            most = Math.Max(most, Megabytes(process));
+            most = Math.Max(most, Mebibytes(process));
         }
-        yield return new Figure("most resident memory in 20 s of a match", most, "MB", inMenu, Target: 300);
+        yield return new Figure("most resident memory in 20 s of a match", most, "MiB", inMenu, Target: 300);
     }
 
     private static double MedianSeconds(Func<TimeSpan> run) =>
@@ -100,7 +100,7 @@ public sealed class ProgramBenchmark : IBenchmark
         return TimeSpan.FromSeconds((long.Parse(fields[11]) + long.Parse(fields[12])) / TicksPerSecond);
     }
 
-    private static double Megabytes(Process process)
+    private static double Mebibytes(Process process)
     {
         process.Refresh();
         return process.WorkingSet64 / (double)(1 << 20);
