@@ -1,11 +1,10 @@
-using System.Globalization;
 using System.Text;
 
 namespace Zelk.Engine;
 
 /// <summary>
-/// One line of editable text. Positions count whole code points, never halves of a surrogate pair; the limit counts
-/// graphemes, what a reader takes for characters.
+/// One line of editable text. Positions count whole code points, and the caret stands only between characters, what a
+/// reader takes for them (<see cref="Graphemes"/>); the limit counts the same characters.
 /// </summary>
 public sealed class TextField : Selectable, IDragHandler
 {
@@ -124,7 +123,7 @@ public sealed class TextField : Selectable, IDragHandler
                 MoveCaret(
                     key == Key.Home ? 0
                         : collapses ? start
-                        : _caret - 1,
+                        : Step(_caret, -1),
                     _shift
                 );
                 break;
@@ -132,13 +131,13 @@ public sealed class TextField : Selectable, IDragHandler
                 MoveCaret(
                     key == Key.End ? _runes.Count
                         : collapses ? start + length
-                        : _caret + 1,
+                        : Step(_caret, 1),
                     _shift
                 );
                 break;
             case Key.Backspace or Key.Delete:
                 if (length == 0)
-                    MoveCaret(_caret + (key == Key.Delete ? 1 : -1), select: true);
+                    MoveCaret(Step(_caret, key == Key.Delete ? 1 : -1), select: true);
                 Insert("");
                 break;
             case Key.A when _control:
@@ -179,8 +178,9 @@ public sealed class TextField : Selectable, IDragHandler
         if (Fits(before + adding + after))
             return added.Count;
         // Both counts grow with what is added but for the odd joiner, so a bisection finds the cut.
-        var ends = StringInfo.ParseCombiningCharacters(adding).Skip(1).Append(adding.Length).Prepend(0).ToArray();
-        var (fits, fitsNot) = (0, ends.Length - 1);
+        List<int> ends = [0];
+        Graphemes.Ends(adding, ends);
+        var (fits, fitsNot) = (0, ends.Count - 1);
         while (fitsNot - fits > 1)
         {
             var middle = (fits + fitsNot) / 2;
@@ -193,12 +193,13 @@ public sealed class TextField : Selectable, IDragHandler
     }
 
     private bool Fits(string text) =>
-        new StringInfo(text).LengthInTextElements <= CharacterLimit
+        Graphemes.Count(text) <= CharacterLimit
         && text.EnumerateRunes().Count() <= (long)CharacterLimit * CodePointsPerCharacter;
 
+    // An index inside a character, as where typing has joined what stood on either side, goes to its end.
     private void MoveCaret(int index, bool select)
     {
-        _caret = Math.Clamp(index, 0, _runes.Count);
+        _caret = Stops().Find(stop => stop >= Math.Clamp(index, 0, _runes.Count));
         (_anchor, _lastEdit, _selectedByFocus) = (select ? _anchor : _caret, Time.Now, false);
     }
 
@@ -218,6 +219,31 @@ public sealed class TextField : Selectable, IDragHandler
     private int IndexAt(Vector2 point)
     {
         var x = ToLocal(Label.Transform, point).X;
-        return Enumerable.Range(0, _runes.Count + 1).MinBy(index => Math.Abs(EdgeOf(index) - x));
+        return Stops().MinBy(index => Math.Abs(EdgeOf(index) - x));
+    }
+
+    // The next place between characters from the index, in that direction, or the text's start or end.
+    private int Step(int index, int direction)
+    {
+        var stops = Stops();
+        return direction < 0
+            ? stops.LastOrDefault(stop => stop < index)
+            : stops.FirstOrDefault(stop => stop > index, _runes.Count);
+    }
+
+    // Where the caret may stand, as indices of code points: between characters, from the start to the end.
+    private List<int> Stops()
+    {
+        List<int> ends = [];
+        Graphemes.Ends(string.Concat(_runes), ends);
+        List<int> stops = [0];
+        var (runes, units) = (0, 0);
+        foreach (var end in ends)
+        {
+            while (units < end)
+                units += _runes[runes++].Utf16SequenceLength;
+            stops.Add(runes);
+        }
+        return stops;
     }
 }

@@ -113,7 +113,7 @@ public sealed class BidiTests : IDisposable
         var paragraph = Bidi.Resolve(name, fromIcu);
         PlainBidi.Resolve(name, PlainBidi.BaseLevel(name), plain);
 
-        Assert.True(Bidi.FromIcu);
+        Assert.True(TextRules.FromIcu);
         Assert.Equal(paragraph, PlainBidi.BaseLevel(name));
         Assert.Equal(fromIcu, plain);
     }
