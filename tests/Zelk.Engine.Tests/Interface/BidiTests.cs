@@ -119,6 +119,21 @@ public sealed class BidiTests : IDisposable
     }
 
     [Theory]
+    // A name in an isolate does not set the line's direction, nor does an isolate left open; a stray closing one is no
+    // isolate at all.
+    [InlineData("\u2068سلام عليكم\u2069 fragged : \u2068Tankerbell\u2069")]
+    [InlineData("\u2067abc\u2069 אבג")]
+    [InlineData("\u2066\u2067אבג\u2069 x\u2069 אבג")]
+    [InlineData("abc \u2068אבג")]
+    [InlineData("\u2068אבג")]
+    [InlineData("\u2069אבג abc")]
+    public void WithoutIcuAParagraphTakesItsDirectionFromOutsideIsolates(string text)
+    {
+        var levels = new byte[text.Length];
+        Assert.Equal(Bidi.Resolve(text, levels), PlainBidi.BaseLevel(text));
+    }
+
+    [Theory]
     // Closed inside, and a closing isolate without an opening one would end the outer one early.
     [InlineData("abc", "\u2068abc\u2069")]
     [InlineData("a\u2067b", "\u2068a\u2067b\u2069\u2069")]
