@@ -125,11 +125,18 @@ public sealed class ToolkitTests : IDisposable
         Chord(Key.Control, Key.C);
         Assert.Equal("क्ष", Application.Device.Clipboard);
 
-        // A click in the middle of an emoji sequence puts the caret beside it.
-        field.Text = family;
-        _host.Click(field);
+        // A click in the middle of an emoji sequence puts the caret beside it, and so does a drag that starts there.
+        field.Text = $"a{family}b";
+        var middle = HeadlessHost.ScreenCentreOf(field);
+        _host.Click(middle);
         _host.Type("x");
-        Assert.Contains(field.Text, new[] { "x" + family, family + "x" });
+        Assert.Contains(field.Text, new[] { $"ax{family}b", $"a{family}xb" });
+        field.Text = $"a{family}b";
+        _host.Pointer(InputKind.PointerDown, middle);
+        _host.Pointer(InputKind.PointerMove, middle + new Vector2(45, 0));
+        _host.Pointer(InputKind.PointerUp, middle + new Vector2(45, 0));
+        Chord(Key.Control, Key.X);
+        Assert.Contains(field.Text, new[] { "a", $"a{family}" });
     }
 
     [Fact]
