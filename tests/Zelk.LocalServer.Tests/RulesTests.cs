@@ -30,6 +30,21 @@ public sealed class RulesTests
         Assert.Equal(level - 1, MatchRules.AllUpgrades.Count(tank.TryUpgrade));
     }
 
+    [Theory]
+    [InlineData("Ann\n", "Ann")]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaa👍🏽", "aaaaaaaaaaaaaaaaaaaaaaa")]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaa👍🏽", "aaaaaaaaaaaaaaaaaaaaaa👍🏽")]
+    [InlineData(
+        "ab\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301",
+        "a"
+    )]
+    public void A_name_is_cut_between_characters_to_at_most_24_code_points(string name, string kept)
+    {
+        var player = _match.Players.Person();
+        player.Name = name;
+        Assert.Equal(kept, player.Name);
+    }
+
     [Fact]
     public void An_owner_recovers_metal_from_a_wreck_that_bots_leave_alone()
     {

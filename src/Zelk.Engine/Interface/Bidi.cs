@@ -11,16 +11,13 @@ public static class Bidi
     private const char FirstStrongIsolate = '\u2068';
     private const char PopDirectionalIsolate = '\u2069';
 
-    /// <summary>Whether the levels come from ICU.</summary>
-    public static bool FromIcu => IcuBidi.IsLoaded;
-
     /// <summary>
     /// Gives each character of one paragraph its level, and returns the paragraph's own: that of its first strong
     /// character outside isolates, else left to right. Both halves of a surrogate pair share a level.
     /// </summary>
     public static byte Resolve(ReadOnlySpan<char> text, Span<byte> levels)
     {
-        if (IcuBidi.Resolve(text, levels) is { } paragraph)
+        if (TextRules.FromIcu && IcuBidi.Resolve(text, levels) is { } paragraph)
             return paragraph;
         paragraph = PlainBidi.BaseLevel(text);
         PlainBidi.Resolve(text, paragraph, levels);

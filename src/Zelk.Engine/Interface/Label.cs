@@ -24,7 +24,10 @@ public sealed class Label : Graphic
     /// <summary>From (0, 0) at the bottom left to (1, 1).</summary>
     public Vector2 Alignment { get; init; } = new(0.5f);
 
-    /// <summary>The width of the longest line, were nothing wrapped or shrunk.</summary>
+    /// <summary>
+    /// The width of the longest line, were nothing wrapped or shrunk. Of a text longer than the label could show at its
+    /// smallest size, only the part that it could show is measured.
+    /// </summary>
     public float PreferredWidth => Layout.NaturalWidth;
 
     public TextLayout Layout

@@ -5,7 +5,8 @@ namespace Zelk.Engine;
 
 /// <summary>
 /// The bidirectional rules as far as a plain name needs them, for where no ICU can be loaded: no paired brackets, no
-/// explicit embeddings, overrides or isolates, and only the commoner number signs.
+/// explicit embeddings or overrides, isolates only where the paragraph's direction is found, and only the commoner
+/// number signs.
 /// </summary>
 internal static class PlainBidi
 {
@@ -24,15 +25,22 @@ internal static class PlainBidi
         ON,
     }
 
-    /// <summary>The level of the paragraph: that of its first strong character, else left to right.</summary>
+    /// <summary>
+    /// The level of the paragraph: that of its first strong character outside isolates, else left to right. An isolate
+    /// that is never closed reaches to the end.
+    /// </summary>
     public static byte BaseLevel(ReadOnlySpan<char> text)
     {
+        var isolates = 0;
         for (var i = 0; i < text.Length; )
         {
             Rune.DecodeFromUtf16(text[i..], out var rune, out var length);
-            var kind = KindOf(rune.Value);
             i += length;
-            if (kind is Kind.L or Kind.R or Kind.AL)
+            if (rune.Value is >= 0x2066 and <= 0x2068)
+                isolates++;
+            else if (rune.Value == 0x2069)
+                isolates = Math.Max(0, isolates - 1);
+            else if (isolates == 0 && KindOf(rune.Value) is (Kind.L or Kind.R or Kind.AL) and var kind)
                 return kind == Kind.L ? (byte)0 : (byte)1;
         }
         return 0;

@@ -1,11 +1,10 @@
-using System.Globalization;
 using System.Text;
 
 namespace Zelk.Engine;
 
 /// <summary>
-/// One line of editable text. Positions count whole code points, never halves of a surrogate pair; the limit counts
-/// graphemes, what a reader takes for characters.
+/// One line of editable text. Positions count whole code points, and the caret stands only between characters, what a
+/// reader takes for them (<see cref="Graphemes"/>); the limit counts the same characters.
 /// </summary>
 public sealed class TextField : Selectable, IDragHandler
 {
@@ -152,7 +151,7 @@ public sealed class TextField : Selectable, IDragHandler
                 MoveCaret(
                     key == Key.Home ? 0
                         : collapses ? start
-                        : _caret - 1,
+                        : Step(_caret, -1),
                     _shift
                 );
                 break;
@@ -160,7 +159,7 @@ public sealed class TextField : Selectable, IDragHandler
                 MoveCaret(
                     key == Key.End ? _runes.Count
                         : collapses ? start + length
-                        : _caret + 1,
+                        : Step(_caret, 1),
                     _shift
                 );
                 break;
@@ -168,9 +167,9 @@ public sealed class TextField : Selectable, IDragHandler
                 if (length > 0)
                     Change("");
                 else if (key == Key.Delete)
-                    Replace(_caret, _caret + 1, "");
+                    Replace(_caret, Step(_caret, 1), "");
                 else
-                    Replace(_caret - 1, _caret, "");
+                    Replace(Step(_caret, -1), _caret, "");
                 break;
             case Key.A when _control:
                 (_anchor, _caret) = (0, _runes.Count);
@@ -264,8 +263,9 @@ public sealed class TextField : Selectable, IDragHandler
         if (Fits(before + adding + after))
             return added.Count;
         // Both counts grow with what is added but for the odd joiner, so a bisection finds the cut.
-        var ends = StringInfo.ParseCombiningCharacters(adding).Skip(1).Append(adding.Length).Prepend(0).ToArray();
-        var (fits, fitsNot) = (0, ends.Length - 1);
+        List<int> ends = [0];
+        Graphemes.Ends(adding, ends);
+        var (fits, fitsNot) = (0, ends.Count - 1);
         while (fitsNot - fits > 1)
         {
             var middle = (fits + fitsNot) / 2;
@@ -278,12 +278,13 @@ public sealed class TextField : Selectable, IDragHandler
     }
 
     private bool Fits(string text) =>
-        new StringInfo(text).LengthInTextElements <= CharacterLimit
+        Graphemes.Count(text) <= CharacterLimit
         && text.EnumerateRunes().Count() <= (long)CharacterLimit * CodePointsPerCharacter;
 
+    // An index inside a character, as where typing has joined what stood on either side, goes to its end.
     private void MoveCaret(int index, bool select)
     {
-        _caret = Math.Clamp(index, 0, _runes.Count);
+        _caret = Stops().Find(stop => stop >= Math.Clamp(index, 0, _runes.Count));
         (_anchor, _lastEdit, _firstPressSelects, _typing) = (select ? _anchor : _caret, Time.Now, false, false);
     }
 
@@ -303,6 +304,31 @@ public sealed class TextField : Selectable, IDragHandler
     private int IndexAt(Vector2 point)
     {
         var x = ToLocal(Label.Transform, point).X;
-        return Enumerable.Range(0, _runes.Count + 1).MinBy(index => Math.Abs(EdgeOf(index) - x));
+        return Stops().MinBy(index => Math.Abs(EdgeOf(index) - x));
+    }
+
+    // The next place between characters from the index, in that direction, or the text's start or end.
+    private int Step(int index, int direction)
+    {
+        var stops = Stops();
+        return direction < 0
+            ? stops.LastOrDefault(stop => stop < index)
+            : stops.FirstOrDefault(stop => stop > index, _runes.Count);
+    }
+
+    // Where the caret may stand, as indices of code points: between characters, from the start to the end.
+    private List<int> Stops()
+    {
+        List<int> ends = [];
+        Graphemes.Ends(string.Concat(_runes), ends);
+        List<int> stops = [0];
+        var (runes, units) = (0, 0);
+        foreach (var end in ends)
+        {
+            while (units < end)
+                units += _runes[runes++].Utf16SequenceLength;
+            stops.Add(runes);
+        }
+        return stops;
     }
 }

@@ -171,14 +171,14 @@ public sealed class TextLayout
         var smallest = Math.Max(label.FontSize * label.MinScale, 0.01f);
         var perLine = Math.Clamp(area.Width / (smallest * NarrowestAdvance), 0, 1 << 20) + 1;
         var lines = label.Wrap ? Math.Clamp(area.Height / (smallest * LineHeight), 0, 1 << 10) + 1 : 1;
-        // In steps, so that labels of about one size keep the same part of a long name and share its shaped runs.
-        var most = (int)BitOperations.RoundUpToPowerOf2((uint)(perLine * lines));
+        // In steps, so that labels of about one size keep the same part of a long name and share its shaped runs. The
+        // product is bounded first: past 2^30 the step would overflow, and keep nothing at all.
+        var most = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Min(perLine * lines, 1 << 30));
         for (var start = 0; start < _text.Count; start++)
         {
             var text = CollectionsMarshal.AsSpan(_text);
             var end = text[start..].IndexOf('\n') is >= 0 and var found ? start + found : text.Length;
-            for (var count = 0; count < most && start < end; count++)
-                start += Math.Max(1, StringInfo.GetNextTextElementLength(text[start..end]));
+            start += Graphemes.Skip(text[start..end], most);
             _text.RemoveRange(start, end - start);
             _work.Colours.RemoveRange(start, end - start);
         }

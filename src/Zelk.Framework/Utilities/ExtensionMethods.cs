@@ -1,4 +1,3 @@
-using System.Globalization;
 using R3;
 
 namespace Zelk.Framework;
@@ -26,13 +25,7 @@ public static class ExtensionMethods
     public static string Cut(this string text, int length) => text[..Math.Min(text.Length, length)];
 
     /// <summary>At most that many graphemes, from the start: what a reader counts as characters.</summary>
-    public static string CutGraphemes(this string text, int count)
-    {
-        var end = 0;
-        for (var i = 0; i < count && end < text.Length; i++)
-            end += StringInfo.GetNextTextElementLength(text.AsSpan(end));
-        return text[..end];
-    }
+    public static string CutGraphemes(this string text, int count) => text[..Graphemes.Skip(text, count)];
 
     /// <summary>Sets a preference and writes the store at once.</summary>
     public static void Store(this IPreferences preferences, string key, int value)

@@ -113,9 +113,24 @@ public sealed class BidiTests : IDisposable
         var paragraph = Bidi.Resolve(name, fromIcu);
         PlainBidi.Resolve(name, PlainBidi.BaseLevel(name), plain);
 
-        Assert.True(Bidi.FromIcu);
+        Assert.True(TextRules.FromIcu);
         Assert.Equal(paragraph, PlainBidi.BaseLevel(name));
         Assert.Equal(fromIcu, plain);
+    }
+
+    [Theory]
+    // A name in an isolate does not set the line's direction, nor does an isolate left open; a stray closing one is no
+    // isolate at all.
+    [InlineData("\u2068سلام عليكم\u2069 fragged : \u2068Tankerbell\u2069")]
+    [InlineData("\u2067abc\u2069 אבג")]
+    [InlineData("\u2066\u2067אבג\u2069 x\u2069 אבג")]
+    [InlineData("abc \u2068אבג")]
+    [InlineData("\u2068אבג")]
+    [InlineData("\u2069אבג abc")]
+    public void WithoutIcuAParagraphTakesItsDirectionFromOutsideIsolates(string text)
+    {
+        var levels = new byte[text.Length];
+        Assert.Equal(Bidi.Resolve(text, levels), PlainBidi.BaseLevel(text));
     }
 
     [Theory]

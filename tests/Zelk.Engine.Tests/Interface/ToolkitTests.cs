@@ -64,17 +64,7 @@ public sealed class ToolkitTests : IDisposable
     [Fact]
     public void ATextFieldCountsWholeCharactersWhenPastingAndDeleting()
     {
-        var label = Box(_canvas).Add(new Label());
-        var cursor = Box(label.Object).Add(new Image());
-        var field = Panel(_canvas)
-            .Add(
-                new TextField
-                {
-                    Label = label,
-                    Cursor = cursor,
-                    CharacterLimit = 3,
-                }
-            );
+        var field = Field(limit: 3);
         _host.Step();
         _host.Click(field);
         Application.Device.Clipboard = "a\nb😀cd";
@@ -95,6 +85,76 @@ public sealed class ToolkitTests : IDisposable
         _host.Press(Key.A);
         _host.Press(Key.V);
         Assert.Equal("ab", field.Text);
+    }
+
+    [Fact]
+    public void ATextFieldStepsAndDeletesOnlyWholeCharacters()
+    {
+        const string family = "👨‍👩‍👧‍👦";
+        var field = Field(limit: 20);
+        _host.Step();
+        _host.Click(field);
+
+        // Fifteen characters, where the runtime's own rules would count twenty-two.
+        Application.Device.Clipboard = "क्षत्रिय श्रीवास्तव द्विवेदी राष्ट्र";
+        Chord(Key.Control, Key.V);
+        Assert.Equal(Application.Device.Clipboard, field.Text);
+        _host.Press(Key.Home);
+        _host.Press(Key.Right);
+        Chord(Key.LeftShift, Key.Right);
+        Chord(Key.Control, Key.C);
+        Assert.Equal("त्रि", Application.Device.Clipboard);
+
+        field.Text = $"a{family}b👍🏽";
+        _host.Press(Key.End);
+        _host.Press(Key.Backspace);
+        _host.Press(Key.Left);
+        _host.Press(Key.Backspace);
+        Assert.Equal("ab", field.Text);
+        field.Text = "🇩🇪🇫🇷";
+        _host.Press(Key.Home);
+        _host.Press(Key.Delete);
+        Assert.Equal("🇫🇷", field.Text);
+
+        // A virama typed between two consonants joins them, and the caret goes after the conjunct it made.
+        field.Text = "कष";
+        _host.Press(Key.Home);
+        _host.Press(Key.Right);
+        _host.Type("\u094D");
+        Chord(Key.LeftShift, Key.Left);
+        Chord(Key.Control, Key.C);
+        Assert.Equal("क्ष", Application.Device.Clipboard);
+
+        // A click in the middle of an emoji sequence puts the caret beside it, and so does a drag that starts there.
+        field.Text = $"a{family}b";
+        var middle = HeadlessHost.ScreenCentreOf(field);
+        _host.Click(middle);
+        _host.Type("x");
+        Assert.Contains(field.Text, new[] { $"ax{family}b", $"a{family}xb" });
+        field.Text = $"a{family}b";
+        _host.Pointer(InputKind.PointerDown, middle);
+        _host.Pointer(InputKind.PointerMove, middle + new Vector2(45, 0));
+        _host.Pointer(InputKind.PointerUp, middle + new Vector2(45, 0));
+        Chord(Key.Control, Key.X);
+        Assert.Contains(field.Text, new[] { "a", $"a{family}" });
+    }
+
+    [Fact]
+    public void ALabelOfTheSmallestSizeInAHugeBoxKeepsItsText()
+    {
+        var box = new SceneObject("Box", new RectTransform { SizeDelta = new(2000, 2000) }).Instantiate(
+            _canvas.Transform
+        );
+        var layout = box.Add(
+            new Label
+            {
+                Text = "Tankerbell",
+                FontSize = 1,
+                MinScale = 0.01f,
+                Wrap = true,
+            }
+        ).Layout;
+        Assert.Equal("Tankerbell", layout.Shown);
     }
 
     [Fact]
@@ -135,6 +195,28 @@ public sealed class ToolkitTests : IDisposable
                 _host.Step();
             }
         }
+    }
+
+    private TextField Field(int limit)
+    {
+        var label = Box(_canvas).Add(new Label());
+        var cursor = Box(label.Object).Add(new Image());
+        return Panel(_canvas)
+            .Add(
+                new TextField
+                {
+                    Label = label,
+                    Cursor = cursor,
+                    CharacterLimit = limit,
+                }
+            );
+    }
+
+    private void Chord(Key held, Key key)
+    {
+        _host.Hold(held);
+        _host.Press(key);
+        _host.Release(held);
     }
 
     private static SceneObject Box(SceneObject parent, float x = 0)

@@ -292,12 +292,21 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("سلام عليكم", "Tankerbell")]
-    [InlineData("Tankerbell", "דוד כהן")]
-    [InlineData("דוד 12", "محمد (3)")]
-    [InlineData("Zoë", "Ace 😀👍🏽")]
-    public void The_feed_reads_killer_then_fragged_then_victim_in_any_script(string killer, string victim)
+    [InlineData("سلام عليكم", "Tankerbell", false)]
+    [InlineData("Tankerbell", "דוד כהן", false)]
+    [InlineData("דוד 12", "محمد (3)", false)]
+    [InlineData("Zoë", "Ace 😀👍🏽", false)]
+    [InlineData("سلام عليكم", "Tankerbell", true)]
+    [InlineData("Tankerbell", "דוד כהן", true)]
+    [InlineData("דוד 12", "محمد (3)", true)]
+    [InlineData("Zoë", "Ace 😀👍🏽", true)]
+    public void The_feed_reads_killer_then_fragged_then_victim_in_any_script(
+        string killer,
+        string victim,
+        bool withoutIcu
+    )
     {
+        TextRules.WithoutIcu = withoutIcu;
         Frag(killer, victim, FragType.Skirmish);
 
         var text = Feed.Text;
@@ -317,6 +326,12 @@ public sealed class BattleScreenTests : IDisposable
     [InlineData(
         "e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301abcdefghijk",
         "e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301abcdefghij"
+    )]
+    // Fifteen characters, of which the runtime's own rules make twenty-two.
+    [InlineData("क्षत्रिय श्रीवास्तव द्विवेदी राष्ट्र", null)]
+    [InlineData(
+        "क्षत्रिय श्रीवास्तव द्विवेदी राष्ट्र क्षक्षक्षक्षक्ष",
+        "क्षत्रिय श्रीवास्तव द्विवेदी राष्ट्र क्षक्षक्षक्ष"
     )]
     public void The_feed_cuts_a_long_name_between_graphemes_after_the_twentieth(string name, string? shown)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Zelk.LocalServer;
@@ -13,11 +14,14 @@ public sealed class Player
     public uint Id { get; }
     public bool IsBot { get; }
 
-    /// <summary>Cut to fit a datagram's counted string, and cleared of control characters.</summary>
+    /// <summary>
+    /// Cleared of control characters, and cut between characters to at most 24 code points: with the longest names, a
+    /// datagram still holds a list of ten players.
+    /// </summary>
     public string Name
     {
         get => string.IsNullOrWhiteSpace(field) ? $"Player_{Id}" : field;
-        set => field = string.Concat(value.EnumerateRunes().Where(rune => !Rune.IsControl(rune)).Take(MaxNameLength));
+        set => field = Cut(string.Concat(value.EnumerateRunes().Where(rune => !Rune.IsControl(rune))));
     }
 
     public uint Color { get; internal set; }
@@ -57,6 +61,21 @@ public sealed class Player
     internal Tank? Watched { get; set; }
 
     internal static int LevelOf(int metal) => 1 + (int)Math.Sqrt(metal / MetalPerLevelSquared);
+
+    // By the runtime's characters: they may split an Indic conjunct, never an emoji sequence or a letter's marks.
+    private static string Cut(string name)
+    {
+        var (end, codePoints) = (0, 0);
+        for (var characters = StringInfo.GetTextElementEnumerator(name); characters.MoveNext(); )
+        {
+            var character = characters.GetTextElement();
+            codePoints += character.EnumerateRunes().Count();
+            if (codePoints > MaxNameLength)
+                break;
+            end += character.Length;
+        }
+        return name[..end];
+    }
 
     internal void AddMetal(int metal)
     {
