@@ -133,5 +133,75 @@ public sealed class KeyTests : IDisposable
         Assert.Equal(1, Shots);
     }
 
+    [Fact]
+    public void Over_a_dialog_with_another_waiting_the_ring_goes_round_the_top_one_alone_and_Enter_leaves_it_there()
+    {
+        var enemy = _game.MeetEnemy("Bully");
+        Host.Press(Key.P);
+        var settings = _game.Dialog<BattleSettingsDialog>();
+        _game.OnServer((_, me) => me.Tank!.Kill(enemy));
+        var manager = _game.Find<DialogManager>();
+        Host.StepUntil(() => manager.InactiveContainer.Object.GetInChildren<RespawnDialog>() is not null);
+        Host.Step(10);
+
+        Selectable[] order = [settings.CloseButton, settings.MusicButton.Button, settings.SFXButton.Button];
+        Assert.Equal([.. order, .. order], Tabs(6));
+        Assert.Equal([order[1], order[0], order[2], order[1]], Tabs(4, back: true));
+        foreach (var (key, toggle) in new[] { (Key.Enter, order[1]), (Key.Space, order[2]), (Key.Enter, order[2]) })
+        {
+            while (KeyboardFocus.Current != toggle)
+                Tabs(1);
+            var on = ((Toggle)toggle).IsOn;
+            Host.Press(key);
+            Host.Step(30);
+            Assert.Equal((!on, toggle), (((Toggle)toggle).IsOn, KeyboardFocus.Current));
+        }
+        Assert.Same(settings, manager.ActiveDialog);
+
+        // Behind the settings, the death screen; its profile button and its statistics take the ring too.
+        Host.Press(Key.Escape);
+        var respawn = _game.ReadyToRespawn();
+        Host.Step();
+        Assert.Equal(
+            [respawn.CloseBtn, respawn.ProfileBtn, .. respawn.StatButtons, respawn.RespawnButton],
+            Tabs(3 + respawn.StatButtons.Length)
+        );
+        Tabs(3);
+        Assert.Same(respawn.StatButtons[0], KeyboardFocus.Current);
+        var spawns = _game.Sent(TcpTypes.SpawnTank);
+        Host.Press(Key.Enter);
+        Assert.True(respawn.InfoPopup.Object.IsActive);
+        Assert.Equal((respawn.StatButtons[0], 0), (KeyboardFocus.Current, _game.Sent(TcpTypes.SpawnTank) - spawns));
+
+        // The killer's profile comes over the death screen, which waits under it with its controls out of reach.
+        Assert.Equal([respawn.ProfileBtn], Tabs(1, back: true));
+        Host.Press(Key.Enter);
+        var profile = _game.Dialog<ProfileDialog>();
+        Host.StepUntil(() => profile.Content.IsActive);
+        var reachable = profile.Object.GetAllInChildren<InfoTooltipButton>().Count + 1;
+        var ringed = Tabs(2 * reachable);
+        Assert.Equal(reachable, ringed.Distinct().Count());
+        Assert.All(ringed, control => Assert.True(control!.Transform.IsInside(profile.Transform)));
+        Assert.Equal(ringed[..reachable], ringed[reachable..]);
+        Assert.Equal(ringed[^2], Tabs(1, back: true).Single());
+    }
+
+    /// <summary>Where the ring goes at each of so many Tabs, or Shift+Tabs.</summary>
+    private List<Selectable?> Tabs(int count, bool back = false)
+    {
+        List<Selectable?> ringed = [];
+        for (var i = 0; i < count; i++)
+        {
+            if (back)
+                Host.Hold(Key.LeftShift);
+            Host.Press(Key.Tab);
+            if (back)
+                Host.Release(Key.LeftShift);
+            Host.Step();
+            ringed.Add(KeyboardFocus.Current);
+        }
+        return ringed;
+    }
+
     private int Shots => _game.Sent<PlayerShootAction>().Count;
 }

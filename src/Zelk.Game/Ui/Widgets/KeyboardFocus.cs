@@ -138,9 +138,9 @@ public sealed class KeyboardFocus : Component
 
     private bool InScope(Selectable control) => _scope is { } scope && control.Transform.IsInside(scope.Transform);
 
-    /// <summary>What Tab stops at: buttons, switches and text fields, but not the statistics that explain themselves.</summary>
+    /// <summary>What Tab stops at: buttons, the statistics that explain themselves, switches and text fields.</summary>
     private static bool Usable(Selectable control) =>
-        control is (Button and not InfoTooltipButton) or Toggle or TextField
+        control is Button or Toggle or TextField
         && control is { IsRunning: true, Interactable: true, Object.IsActive: true };
 
     /// <param name="steps">Forwards, or backwards when below 0.</param>
