@@ -33,6 +33,8 @@ public enum Key
     Five,
     Tab,
     P,
+    PageUp,
+    PageDown,
 }
 
 public enum InputKind
