@@ -67,6 +67,13 @@ public sealed class PlaythroughTests : IDisposable
         {
             TabUntil(game, button);
             screen.Press("Return");
+            if (button == Ring.Rankings)
+            {
+                // Page by page to the last row, whose thumb sits at the bottom of its track, and Home to the first.
+                game.Await(Thumb.AtTop);
+                PressUntil(game, "Page_Down", Thumb.AtEnd);
+                PressUntil(game, "Home", Thumb.AtTop);
+            }
             TabUntil(game, close);
             screen.Press(leave);
             game.Await(button);
@@ -88,6 +95,11 @@ public sealed class PlaythroughTests : IDisposable
 
         server.Tell($"metal {player} 100");
         game.Await(Ring.FirstCard);
+
+        // The arrow's key offers three other cards, whose faces change.
+        var cards = StillCardFaces(screen);
+        screen.Press("4");
+        Patience.Until(() => !CardFaces(screen).SequenceEqual(cards), () => "other upgrade cards");
         screen.Press("1");
         server.AwaitLine($"upgrade player={player}");
 
@@ -122,21 +134,51 @@ public sealed class PlaythroughTests : IDisposable
         (Ring.MoreGames, Ring.CloseMoreGames, "Return"),
     ];
 
-    /// <summary>Tab until the ring is there: a dialog takes keys only once it is shown in full.</summary>
-    private static void TabUntil(RunningGame game, Landmark ring) =>
+    private static void TabUntil(RunningGame game, Landmark ring) => PressUntil(game, "Tab", ring);
+
+    /// <summary>Presses the key until the landmark shows: a dialog takes keys only once it is shown in full.</summary>
+    private static void PressUntil(RunningGame game, string key, Landmark mark) =>
         Patience.Until(
             () =>
             {
-                game.Screen.Press("Tab");
+                game.Screen.Press(key);
                 for (var waited = Stopwatch.StartNew(); waited.ElapsedMilliseconds < 400; Thread.Sleep(5))
                 {
-                    if (game.Shows(ring))
+                    if (game.Shows(mark))
                         return true;
                 }
                 return false;
             },
-            () => ring.Name
+            () => $"{mark.Name} after {key}"
         );
+
+    /// <summary>A line through the icons of the three upgrade cards, inside their faces, where nothing else moves.</summary>
+    private static int[] CardFaces(VirtualScreen screen) =>
+        [.. new[] { 322, 438, 554 }.SelectMany(x => screen.Read(x, 462, 84))];
+
+    /// <summary>The card faces once the panel has come to rest.</summary>
+    private static int[] StillCardFaces(VirtualScreen screen)
+    {
+        var faces = CardFaces(screen);
+        Patience.Until(
+            () =>
+            {
+                Thread.Sleep(200);
+                var again = CardFaces(screen);
+                (var still, faces) = (again.SequenceEqual(faces), again);
+                return still;
+            },
+            () => "the upgrade panel to come to rest"
+        );
+        return faces;
+    }
+
+    /// <summary>Not rings: the rankings' scroll thumb at either end of its track.</summary>
+    private static class Thumb
+    {
+        public static Landmark AtTop { get; } = new("the rankings' thumb at the top", 807, 160, Theme.Control);
+        public static Landmark AtEnd { get; } = new("the rankings' thumb at the bottom", 807, 470, Theme.Control);
+    }
 
     /// <summary>Points on the focus ring's top side, where it goes round a control, in canvas units from the top left.</summary>
     private static class Ring
@@ -181,7 +223,7 @@ public sealed class PlaythroughTests : IDisposable
         {
             _server = new ChildProcess(
                 ChildProcess.Beside("Zelk.LocalServer"),
-                ["--port", "0", "--seed", "1", "--empty", "--commands"]
+                ["--port", "0", "--seed", "1", "--empty", "--rankings", "30", "--commands"]
             );
             var address = Field(_server.AwaitLine("listening"), "address");
             _screen = new VirtualScreen(960, 540);

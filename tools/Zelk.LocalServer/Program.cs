@@ -5,6 +5,7 @@ using Zelk.LocalServer;
 var port = Bounded("--port", "The TCP port that clients connect to; 0 takes a free one", 7777, ushort.MaxValue);
 var udpPort = Bounded("--udp-port", "The arena's UDP port; 0 takes a free one", 0, ushort.MaxValue);
 var bots = Bounded("--bots", "How many bots play", new MatchOptions().Bots, 100);
+var rankings = Bounded("--rankings", "Fills the rankings with this many players who have come and gone", 0, 1000);
 var seed = new Option<int?>("--seed") { Description = "Repeats a match; by default each run is different" };
 var config = new Option<FileInfo>("--config")
 {
@@ -29,6 +30,7 @@ var command = new RootCommand("A stand-in Zelk Tanks server for clients on this 
     bots,
     nearestBots,
     empty,
+    rankings,
     commands,
 };
 command.SetAction(Serve);
@@ -63,6 +65,8 @@ int Serve(ParseResult given)
         Console.WriteLine(
             $"listening address={ArenaServer.Host}:{server.TcpPort} udp={server.UdpPort} seed={options.Match.Seed}"
         );
+        if (given.GetValue(rankings) is > 0 and var players)
+            server.With(match => match.SeedRankings(players));
         server.Start();
         if (given.GetValue(commands))
             new Thread(() => Obey(server)) { IsBackground = true }.Start();

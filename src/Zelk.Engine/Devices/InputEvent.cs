@@ -34,6 +34,8 @@ public enum Key
     Five,
     Tab,
     P,
+    PageUp,
+    PageDown,
 }
 
 public enum InputKind

@@ -1,6 +1,6 @@
 namespace Zelk.Engine;
 
-/// <summary>Moves its content, which hangs from the top left corner, by drag, inertia and wheel.</summary>
+/// <summary>Moves its content, which hangs from the top left corner, by drag, inertia, wheel and whoever calls it.</summary>
 public class ScrollView : Component, IDragHandler
 {
     private const float Friction = 6;
@@ -22,6 +22,24 @@ public class ScrollView : Component, IDragHandler
     {
         get => new(MathX.InverseLerp(0, Range.X, -Offset.X), 1 - MathX.InverseLerp(0, Range.Y, Offset.Y));
         set => (Offset, _velocity) = (new Vector2(-value.X, 1 - value.Y) * Range, Vector2.Zero);
+    }
+
+    /// <summary>The height of what is in view.</summary>
+    public float PageHeight => ((RectTransform)Transform).Size.Y;
+
+    /// <summary>At once and without inertia; a positive distance goes on down the content.</summary>
+    public void ScrollBy(float down) => (Offset, _velocity) = (Offset + new Vector2(0, down), Vector2.Zero);
+
+    /// <summary>Scrolls as little as brings a part of the content into view, with a margin above and below it.</summary>
+    public void Reveal(RectTransform part, float margin)
+    {
+        var (rect, view) = (part.Rect, ((RectTransform)Transform).Rect);
+        var (top, bottom) = (Local(part, rect.Max).Y, Local(part, rect.Min).Y);
+        margin = Math.Clamp((view.Size.Y - (top - bottom)) / 2, 0, margin);
+        if (top + margin > view.Max.Y)
+            ScrollBy(view.Max.Y - top - margin);
+        else if (bottom - margin < view.Min.Y)
+            ScrollBy(view.Min.Y - bottom + margin);
     }
 
     private Vector2 Range => Vector2.Max(Content.Size - ((RectTransform)Transform).Size, Vector2.Zero);
@@ -55,6 +73,9 @@ public class ScrollView : Component, IDragHandler
         Thumb?.AnchorMin = new Vector2(0, NormalizedPosition.Y * hidden);
         Thumb?.AnchorMax = new Vector2(1, NormalizedPosition.Y * hidden + 1 - hidden);
     }
+
+    private Vector2 Local(Transform other, Vector2 point) =>
+        Transform.InverseTransformPoint(other.TransformPoint(new Vector3(point, 0))).AsVector2();
 
     private Vector2 ToLocal(Vector2 point) => Transform.InverseTransformPoint(new Vector3(point, 0)).AsVector2();
 }

@@ -162,5 +162,26 @@ public sealed class DialogStackTests : IDisposable
         Assert.Same(settings, _game.Dialog<MainMenuSettingsDialog>());
     }
 
+    [Fact]
+    public void A_key_takes_the_credits_over_from_the_roll()
+    {
+        var lines = string.Join('\n', Enumerable.Range(1, 40));
+        Dialogs.Open(new CreditsDialogParameters("Credits", lines), showInstantly: true);
+        var text = _game.Dialog<CreditsDialog>().Message.RectTransform;
+        var end = text.Size.Y - ((RectTransform)text.Parent!).Size.Y;
+        Assert.True(end > 100);
+
+        (Key Key, float Scrolled)[] steps = [(Key.End, end), (Key.Up, end - 24), (Key.Home, 0), (Key.Down, 24)];
+        foreach (var (key, scrolled) in steps)
+        {
+            Host.Press(key);
+            Assert.Equal(scrolled, text.AnchoredPosition.Y, 0.01f);
+        }
+
+        // The reader has it now: the roll does not start again.
+        Host.StepSeconds(3);
+        Assert.Equal(24, text.AnchoredPosition.Y, 0.01f);
+    }
+
     private OkDialogParameters Message(string name) => new(name, $"Message {name}", "OK", () => _answered.Add(name));
 }

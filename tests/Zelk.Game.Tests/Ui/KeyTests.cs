@@ -67,6 +67,72 @@ public sealed class KeyTests : IDisposable
         Assert.Equal(2, _game.Sent(TcpTypes.RequestUpgrade));
     }
 
+    [Fact]
+    public void Four_on_the_arrows_cap_offers_other_cards_while_one_can_be_taken_and_the_taken_one_goes_up()
+    {
+        var panel = _game.Find<StatPanelScript>();
+        var group = panel.Object.Get<CanvasGroup>()!;
+        var redraw = panel.RedrawButton!;
+        Assert.Equal("4", redraw.Object.GetInChildren<Label>()!.Text);
+        _game.OnServer((_, me) => me.Tank!.GainMetal(30));
+        Host.StepUntil(() => panel.OnOffer is [{ UpgradeBtn.Interactable: true }, ..] && group.Alpha == 1);
+
+        var (shuffles, first) = (_game.Heard("DefaultButtonPress"), panel.OnOffer.ToList());
+        Host.Press(Key.Four);
+        Assert.Equal(shuffles + 1, _game.Heard("DefaultButtonPress"));
+        Assert.Equal(3, panel.OnOffer.Count);
+        Assert.NotEqual(first.ToHashSet(), panel.OnOffer.ToHashSet());
+        Assert.All(first.Except(panel.OnOffer), card => Assert.False(card.Object.IsActive));
+
+        // The card by its key is asked of the server, which raises it; meanwhile the arrow's key does nothing.
+        var card = panel.OnOffer.MinBy(card => HeadlessHost.ScreenCentreOf(card).X)!;
+        Host.Press(Key.One);
+        Host.Press(Key.Four);
+        Host.StepUntil(() => panel.OnOffer.Count == 0);
+        Assert.Equal((2, shuffles + 1), (card.NextLevel, _game.Heard("DefaultButtonPress")));
+        Assert.Equal(1, _game.Sent(TcpTypes.RequestUpgrade));
+    }
+
+    [Fact]
+    public void Tab_on_the_scoreboards_cap_takes_it_on_from_the_scores_to_the_upgrades_to_closed_but_never_from_a_dialog()
+    {
+        var board = _game.Find<ScoreBoardScript>();
+        Assert.Equal("Tab", board.Object.GetAllInChildren<Label>().First(label => label.Text == "Tab").Text);
+        Assert.Equal((ScorePanelState.Scores, true), Board());
+
+        (ScorePanelState, bool)[] cycle =
+        [
+            (ScorePanelState.Upgrades, true),
+            (ScorePanelState.Scores, false),
+            (ScorePanelState.Scores, true),
+        ];
+        foreach (var expected in cycle)
+        {
+            Host.Press(Key.Tab);
+            Host.StepSeconds(0.5);
+            Assert.Equal(expected, Board());
+        }
+
+        // A dialog's Tab moves its ring and leaves the board as it was.
+        Host.Press(Key.P);
+        _game.Dialog<BattleSettingsDialog>();
+        Host.Press(Key.Tab);
+        Host.Press(Key.Tab);
+        Host.StepSeconds(0.5);
+        Assert.Equal((ScorePanelState.Scores, true), Board());
+        Host.Press(Key.Escape);
+        _game.UntilNoDialog();
+        Host.Press(Key.Tab);
+        Host.StepSeconds(0.5);
+        Assert.Equal((ScorePanelState.Upgrades, true), Board());
+
+        (ScorePanelState, bool) Board() =>
+            (
+                board.GetCurrentPanelState(),
+                board.TopPlayersScoresContainer.IsActive || board.PlayerUpgradesContainer.IsActive
+            );
+    }
+
     [Theory]
     [InlineData(2, "thanks")]
     [InlineData(4, "store")]

@@ -65,6 +65,114 @@ public sealed class RankingTests : IDisposable
     }
 
     [Fact]
+    public void The_keys_scroll_each_list_a_row_a_page_and_to_either_end()
+    {
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        foreach (var tab in new[] { RankingDialogState.Daily, RankingDialogState.HallOfFame })
+        {
+            var list = Show(dialog, tab);
+
+            // Seven and a half rows in view; a page keeps one row of the last.
+            (Key Key, int First, int Last)[] steps =
+            [
+                (Key.End, 93, 100),
+                (Key.Up, 92, 99),
+                (Key.PageUp, 86, 93),
+                (Key.Home, 1, 8),
+                (Key.Down, 2, 9),
+                (Key.PageDown, 8, 15),
+                (Key.PageUp, 2, 9),
+            ];
+            foreach (var (key, first, last) in steps)
+            {
+                Host.Press(key);
+                var ranks = CheckVisibleRows(list, _replies[tab]);
+                Assert.Equal((key, first, last), (key, ranks.Min(), ranks.Max()));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_ring_walks_the_rows_in_sight_stays_in_sight_as_they_scroll_and_leaves_a_list_that_is_refilled()
+    {
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        var list = Show(dialog, RankingDialogState.Daily);
+        var content = list.RootTransform;
+        Host.StepUntil(() =>
+        {
+            Host.Press(Key.Tab);
+            return KeyboardFocus.Current?.Transform.IsInside(content) == true;
+        });
+        Assert.Equal(("1", 0), (RankOfRing(), content.AnchoredPosition.Y));
+        AssertRingInSight(list);
+
+        // Rank, name and metal of each row. The eighth row is half out of sight until the ring comes to it; then its
+        // cells of 40 units, and half as much below them, come into view: 308 + 2 + 40 + 20 - 330.
+        for (var i = 0; i < 3 * 7; i++)
+            Host.Press(Key.Tab);
+        Host.Step();
+        Assert.Equal("8", RankOfRing());
+        Assert.Equal(40, content.AnchoredPosition.Y, 0.01f);
+        AssertRingInSight(list);
+        for (var i = 0; i < 3; i++)
+            Host.Press(Key.Tab);
+        Assert.Equal("9", RankOfRing());
+        Assert.Equal(84, content.AnchoredPosition.Y, 0.01f);
+
+        // Its row scrolled away and reused, the ring is on a rank of the rows in sight, which show their own entries.
+        Host.Press(Key.End);
+        Host.Step();
+        var ranks = CheckVisibleRows(list, _replies[RankingDialogState.Daily]);
+        Assert.Same(RowOfRing().RankBtn, KeyboardFocus.Current);
+        Assert.Contains(int.Parse(RankOfRing(), CultureInfo.InvariantCulture), ranks);
+        AssertRingInSight(list);
+        Host.Press(Key.Home);
+        Host.Step();
+        ranks = CheckVisibleRows(list, _replies[RankingDialogState.Daily]);
+        Assert.Same(RowOfRing().RankBtn, KeyboardFocus.Current);
+        Assert.Contains(int.Parse(RankOfRing(), CultureInfo.InvariantCulture), ranks);
+        AssertRingInSight(list);
+
+        // Enter on the ringed name opens that player's profile.
+        Host.Press(Key.Tab);
+        var row = RowOfRing();
+        Assert.Same(row.NameBtn, KeyboardFocus.Current);
+        Host.Press(Key.Enter);
+        var profile = _game.Dialog<ProfileDialog>();
+        Assert.Equal(row.NameBtn.BtnLabel!.Text, profile.PlayerName.Text);
+        Host.Press(Key.Escape);
+        _game.Dialog<RankingDialog>();
+        list = Show(dialog, RankingDialogState.Daily);
+
+        // A list given new entries keeps no ring on a row that now shows another.
+        Host.StepUntil(() =>
+        {
+            Host.Press(Key.Tab);
+            return KeyboardFocus.Current?.Transform.IsInside(content) == true;
+        });
+        Dialogs.Update(new RankingDialogParameters { RankingData = [.. _replies[RankingDialogState.Daily].Skip(1)] });
+        Host.Step();
+        Assert.Null(KeyboardFocus.Current);
+        Assert.False(_game.Find<KeyboardFocus>().ShownRing!.Object.IsActive);
+    }
+
+    private static RankingListItemRenderer RowOfRing() =>
+        KeyboardFocus.Current!.Object.GetInParents<RankingListItemRenderer>()!;
+
+    private static string RankOfRing() => RowOfRing().RankLabel.Text;
+
+    private static void AssertRingInSight(RecyclingScrollView list)
+    {
+        var view = ((RectTransform)list.Transform).Rect;
+        var ringed = (RectTransform)KeyboardFocus.Current!.Transform;
+        foreach (var corner in new[] { ringed.Rect.Min, ringed.Rect.Max })
+        {
+            var seen = list.Transform.InverseTransformPoint(ringed.TransformPoint(new Vector3(corner, 0)));
+            Assert.InRange(seen.Y, view.Min.Y - 0.01f, view.Max.Y + 0.01f);
+        }
+    }
+
+    [Fact]
     public void A_tab_chosen_before_the_first_reply_never_shows_the_other_list()
     {
         _game.IsServerFrozen = true;

@@ -108,7 +108,8 @@ public static class BattleScreenTemplate
             }
         );
         script.StatsTween.Closed += script.PanelClosedHandler;
-        script.RedrawButton = panel.IconButton("respawn", At.TopRight(6, 4, 28, 28), new Button());
+        script.RedrawButton = panel.IconButton("respawn", At.TopRight(6, 4, 28, 28), new Button()).PressedBy(Key.Four);
+        script.RedrawButton.Object.KeyCap("4", At.Left(-22, 18, 18), named: true);
         script.RedrawButton.Clicked += script.UpgradeButtonClickHandler;
     }
 

@@ -8,15 +8,12 @@ internal static class ScoreBoardTemplate
     public static void Create(SceneObject screen)
     {
         var board = screen.Node("Scoreboard", At.TopLeft(12, 12, Width, 28));
-        var header = board.Control(
-            "Header",
-            At.Fill(),
-            new Button(),
-            Theme.Well.WithAlpha(0.92f),
-            Sprites.Rounded(Theme.Gap)
-        );
+        var header = board
+            .Control("Header", At.Fill(), new Button(), Theme.Well.WithAlpha(0.92f), Sprites.Rounded(Theme.Gap))
+            .PressedBy(Key.Tab);
         header.Object.Icon("trophy", At.Left(8, 16, 16), Theme.Accent);
-        header.Object.Localised("scoreboard", TextStyle.Small.Left, At.Fill(32, 0, 28, 0));
+        header.Object.Localised("scoreboard", TextStyle.Small.Left, At.Fill(32, 0, 64, 0));
+        header.Object.KeyCap("key_scoreboard", At.Right(26, 32, 18));
         header.Object.Icon("play", At.Right(10, 10, 10), Theme.Muted).Transform.LocalEuler = new Vector3(0, 0, -90);
 
         var body = board.Node("Pages", At.Hanging(new Vector2(0.5f, 0), 0, 0));

@@ -157,8 +157,10 @@ public static class DialogTemplates
     private static CreditsDialog Credits()
     {
         var frame = new DialogFrame("CreditsDialog", 480, 400);
-        var scroller = frame.Root.Scroller(At.Top(6, DialogFrame.HeaderHeight + Theme.Gap, 430, 308));
-        frame.Root.Add(new CreditsScroller { ScrollRect = scroller });
+        var scroller = frame
+            .Root.Scroller(At.Top(6, DialogFrame.HeaderHeight + Theme.Gap, 430, 308))
+            .ScrolledByKeys(24);
+        frame.Root.Add(new CreditsScroller { ScrollRect = scroller, Keys = scroller.Object.Get<ScrollKeys>() });
         var text = new Label
         {
             FontSize = 16,

@@ -101,7 +101,7 @@ internal static class RankingTemplate
         where T : RecyclingScrollView
     {
         var page = root.Node(name, At.Fill());
-        var scroller = page.Scroller(At.Top(0, 114, RowWidth + 12, RowHeight * VisibleRows));
+        var scroller = page.Scroller(At.Top(0, 114, RowWidth + 12, RowHeight * VisibleRows)).ScrolledByKeys(RowHeight);
         return (page, scroller.Object.Add(list(scroller.Content, row)));
     }
 

@@ -158,6 +158,13 @@ public static class Controls
         return view.Add(new ScrollRectEx { Content = (RectTransform)content.Transform, Thumb = thumb.RectTransform });
     }
 
+    /// <param name="line">How far an arrow key scrolls.</param>
+    public static ScrollRectEx ScrolledByKeys(this ScrollRectEx scroller, float line)
+    {
+        scroller.Object.Add(new ScrollKeys { View = scroller, LineStep = line });
+        return scroller;
+    }
+
     /// <summary>Lets keys press the control, by the same path as the pointer.</summary>
     public static T PressedBy<T>(this T control, Key key, Key? also = null)
         where T : Selectable

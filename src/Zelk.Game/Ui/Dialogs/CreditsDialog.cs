@@ -18,7 +18,7 @@ public sealed class CreditsDialog : DialogBase<CreditsDialogParameters>
     protected override void AddListeners() => OnClick(CloseButton, () => Answer());
 }
 
-/// <summary>Rolls the credits after a pause, except while the player drags them.</summary>
+/// <summary>Rolls the credits after a pause, except while the player drags them, and no more once a key has scrolled them.</summary>
 public sealed class CreditsScroller : Component
 {
     private float _currentTime;
@@ -28,9 +28,11 @@ public sealed class CreditsScroller : Component
     public required ScrollRectEx ScrollRect { get; init; }
     public float ScrollingSpeed { get; init; } = 50;
     public float StartTime { get; init; } = 2;
+    public ScrollKeys? Keys { get; init; }
 
     protected override void OnCreate()
     {
+        Keys?.Scrolled += () => _ended = true;
         ScrollRect.OnDragBegin += () => _scrollingEnabled = false;
         ScrollRect.OnDragEnd += () => _scrollingEnabled = true;
     }

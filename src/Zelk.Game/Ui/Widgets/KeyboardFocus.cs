@@ -27,7 +27,10 @@ public sealed class KeyboardFocus : Component
     [NotCopied]
     private Image? _ring;
 
-    static KeyboardFocus() => StaticState.OnBoot(() => Current = null);
+    // Whatever lies inside this has come to stand for something else since the ring went onto it.
+    private static Transform? _renewed;
+
+    static KeyboardFocus() => StaticState.OnBoot(() => (Current, _renewed) = (null, null));
 
     /// <summary>The control under the ring.</summary>
     public static Selectable? Current { get; private set; }
@@ -45,6 +48,13 @@ public sealed class KeyboardFocus : Component
 
     /// <summary>For controls whose face is a round drawing rather than a panel.</summary>
     public required Sprite RoundRing { get; init; }
+
+    /// <summary>A list that refills its rows calls this, so that the ring does not stay on a row that shows another entry.</summary>
+    public static void Renewed(Transform within)
+    {
+        if (Current?.Transform.IsInside(within) == true)
+            _renewed = within;
+    }
 
     /// <summary>Enter and Space belong to the ring while it is on anything but a text field.</summary>
     public static bool Takes(Key key) => key is Key.Enter or Key.Space && Current is not (null or TextField);
@@ -73,14 +83,14 @@ public sealed class KeyboardFocus : Component
     }
 
     // Again after the frame's steps, so that keys see no ring on a dialog that has just gone.
-    protected override void OnLateFrame() => Refresh(pointerPressed: false);
+    protected override void OnLateFrame() => Refresh(pointerPressed: false, laidOut: false);
 
     private void Follow()
     {
         var pointerPressed = false;
         foreach (var e in Input.Events)
             pointerPressed |= e.Kind == InputKind.PointerDown;
-        Refresh(pointerPressed);
+        Refresh(pointerPressed, laidOut: true);
 
         // The host gives a frame's key presses before its releases, so that a press followed by a Tab would look
         // as if the ring had moved away first. The ring moves once the frame's presses are done, not at all after a
@@ -103,7 +113,8 @@ public sealed class KeyboardFocus : Component
         Show(_focused);
     }
 
-    private void Refresh(bool pointerPressed)
+    /// <param name="laidOut">Whether the rows of lists stand where they show; lists move them late in the frame.</param>
+    private void Refresh(bool pointerPressed, bool laidOut)
     {
         var scope = Scope;
         if (scope != _scope)
@@ -127,8 +138,13 @@ public sealed class KeyboardFocus : Component
             _focused = typing;
         else if (_focused is TextField field && TextField.Focused != field)
             _focused = null;
-        if (_focused is { } focused && !(Usable(focused) && InScope(focused)))
+        if (_renewed is { } renewed && _focused?.Transform.IsInside(renewed) == true)
             _focused = null;
+        _renewed = null;
+
+        // Scrolled out of sight, the ring stays in the list, on what is now nearest to where it was.
+        if (_focused is { } focused && !(Usable(focused, inSight: laidOut) && InScope(focused)))
+            _focused = laidOut && Usable(focused, inSight: false) && InScope(focused) ? Nearest(focused) : null;
         if (_held is { } held && held.Control != _focused)
             Release(click: false);
         Current = _focused;
@@ -138,10 +154,49 @@ public sealed class KeyboardFocus : Component
 
     private bool InScope(Selectable control) => _scope is { } scope && control.Transform.IsInside(scope.Transform);
 
-    /// <summary>What Tab stops at: buttons, the statistics that explain themselves, switches and text fields.</summary>
-    private static bool Usable(Selectable control) =>
+    /// <summary>
+    /// What Tab stops at: buttons, the statistics that explain themselves, switches and text fields, unless scrolled
+    /// wholly out of sight.
+    /// </summary>
+    private static bool Usable(Selectable control, bool inSight = true) =>
         control is Button or Toggle or TextField
-        && control is { IsRunning: true, Interactable: true, Object.IsActive: true };
+        && control is { IsRunning: true, Interactable: true, Object.IsActive: true }
+        && (!inSight || InSight(control));
+
+    private static bool InSight(Selectable control, bool whole = false)
+    {
+        if (control.Object.GetInParents<Clip>() is not { } clip)
+            return true;
+        var (shown, area) = (OnScreen(control), OnScreen(clip.Transform));
+        var (min, max) = (Vector2.Max(shown.Min, area.Min), Vector2.Min(shown.Max, area.Max));
+
+        // Half a pixel: more than the seam where a row meets the edge, less than any row that shows.
+        var seen = max - min;
+        return whole ? seen.X >= shown.Size.X - 0.5f && seen.Y >= shown.Size.Y - 0.5f : seen.X > 0.5f && seen.Y > 0.5f;
+    }
+
+    // The closest in sight within the same clipped area, the same column and a whole one first.
+    private Selectable? Nearest(Selectable gone)
+    {
+        var (clip, place) = (gone.Object.GetInParents<Clip>()!, OnScreen(gone).Centre);
+        clip.Object.GetAllInChildren(found: _order);
+        _order.RemoveAll(control => !Usable(control) || !InScope(control));
+        var nearest = _order.MinBy(control =>
+            (
+                InSight(control, whole: true) ? 0 : 1,
+                Vector2.DistanceSquared((OnScreen(control).Centre - place) * new Vector2(8, 1), Vector2.Zero)
+            )
+        );
+        _order.Clear();
+        return nearest;
+    }
+
+    // Tab onto a control that is partly out of sight scrolls it into view, and a little of the next with it.
+    private static void Reveal(Selectable control)
+    {
+        var rect = (RectTransform)control.Transform;
+        control.Object.GetInParents<ScrollView>()?.Reveal(rect, rect.Size.Y / 2);
+    }
 
     /// <param name="steps">Forwards, or backwards when below 0.</param>
     private void Step(SceneObject scope, int steps)
@@ -158,6 +213,7 @@ public sealed class KeyboardFocus : Component
             if (at < 0)
                 (at, steps) = steps > 0 ? (0, steps - 1) : (count - 1, steps + 1);
             MoveTo(_order[((at + steps) % count + count) % count], asked: true);
+            Reveal(_focused!);
         }
         _order.Clear();
     }
@@ -234,12 +290,14 @@ public sealed class KeyboardFocus : Component
         (a, b) => OnScreen(a).Centre.X.CompareTo(OnScreen(b).Centre.X)
     );
 
-    private static Rect OnScreen(Selectable control)
+    private static Rect OnScreen(Selectable control) => OnScreen(control.Transform);
+
+    private static Rect OnScreen(Transform transform)
     {
-        var rect = ((RectTransform)control.Transform).Rect;
+        var rect = ((RectTransform)transform).Rect;
         var (a, b) = (
-            control.Transform.TransformPoint(new Vector3(rect.Min, 0)).AsVector2(),
-            control.Transform.TransformPoint(new Vector3(rect.Max, 0)).AsVector2()
+            transform.TransformPoint(new Vector3(rect.Min, 0)).AsVector2(),
+            transform.TransformPoint(new Vector3(rect.Max, 0)).AsVector2()
         );
         return Rect.Between(Vector2.Min(a, b), Vector2.Max(a, b));
     }

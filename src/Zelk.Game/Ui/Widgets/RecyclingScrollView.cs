@@ -70,6 +70,7 @@ public class RecyclingScrollView : Component
         contentSize[Axis] = Math.Max(_rowCount * _cellSize[Axis], area[Axis]);
         RootTransform.Size = contentSize;
 
+        KeyboardFocus.Renewed(RootTransform);
         _rows.ForEach(row => row.Object.Recycle());
         _rows.Clear();
         while (_rows.Count < Math.Min(_rowCount, MathF.Ceiling(VisibleElementsCount) + 2))
