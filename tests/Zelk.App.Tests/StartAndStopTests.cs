@@ -47,7 +47,10 @@ public sealed class StartAndStopTests : IDisposable
     public void A_start_goes_on_past_a_connection_that_the_display_drops(int dropped)
     {
         using var screen = new VirtualScreen(960, 540);
-        using var standIn = new StandInDisplay(screen, passes: connection => connection != dropped);
+        using var standIn = new StandInDisplay(
+            screen,
+            connection => connection == dropped ? StandInDisplay.Answer.HangUp : StandInDisplay.Answer.Pass
+        );
         using var game = new RunningGame(standIn, screen, _data);
         game.Await(Landmark.Play);
         Assert.InRange(standIn.Connections, dropped + 1, int.MaxValue);
