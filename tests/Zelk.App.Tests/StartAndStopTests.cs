@@ -56,6 +56,24 @@ public sealed class StartAndStopTests : IDisposable
         Assert.InRange(standIn.Connections, dropped + 1, int.MaxValue);
     }
 
+    // The failed try's error stays behind it, and the window library, which asks for the last error once it has made
+    // the context, must not take it for a context that failed. The stand-in server has a process of its own, so that
+    // nothing else in the game's is caught short of files.
+    [LinuxFact]
+    public void A_start_goes_on_past_a_first_try_that_runs_out_of_files()
+    {
+        using var server = new StandInServer("--empty");
+        using var screen = new VirtualScreen(960, 540);
+        using var standIn = new StandInDisplay(
+            screen,
+            connection => connection == 0 ? StandInDisplay.Answer.PassShortOfFiles : StandInDisplay.Answer.Pass
+        );
+        using var game = new RunningGame(standIn, screen, _data, "--server", server.Address);
+        game.Await(Landmark.Play);
+        var failures = File.ReadLines(_data["gameLog.log"]).Where(line => line.Contains("Failed to initialize GLFW"));
+        Assert.Contains("event pipe", Assert.Single(failures));
+    }
+
     [Theory]
     [InlineData("--help", "--data-dir")]
     [InlineData("--version", @"^\d+\.\d+\.\d+$")]
