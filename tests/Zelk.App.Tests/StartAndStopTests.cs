@@ -25,16 +25,28 @@ public sealed class StartAndStopTests : IDisposable
     [LinuxFact]
     public void A_missing_display_is_named_in_one_line() => AssertRefused("--offline", "display");
 
-    // A display name that no server has, one whose server hangs up on every connection, and one without OpenGL.
+    // A display name that no server has, one whose server hangs up on every connection before it answers or just
+    // after, and one without OpenGL.
     [LinuxTheory]
     [InlineData("no server", "No window could be opened")]
     [InlineData("hangs up", "No window could be opened")]
+    [InlineData("hangs up after answering", "No window could be opened")]
     [InlineData("no OpenGL", "no OpenGL")]
     public void A_display_that_gives_no_window_is_named_in_one_line(string server, string failure)
     {
-        using var screen = server == "no OpenGL" ? new VirtualScreen(640, 360, "-extension", "GLX") : null;
-        using var standIn = server == "hangs up" ? new StandInDisplay() : null;
-        var display = screen?.Display ?? standIn?.Display ?? ":65000";
+        using var screen = server switch
+        {
+            "no OpenGL" => new VirtualScreen(640, 360, "-extension", "GLX"),
+            "hangs up after answering" => new VirtualScreen(640, 360),
+            _ => null,
+        };
+        using var standIn = server switch
+        {
+            "hangs up" => new StandInDisplay(),
+            "hangs up after answering" => new StandInDisplay(screen, _ => StandInDisplay.Answer.HangUpAfterHandshake),
+            _ => null,
+        };
+        var display = standIn?.Display ?? screen?.Display ?? ":65000";
         Assert.Contains(failure, AssertRefused("--offline", display, display));
     }
 
