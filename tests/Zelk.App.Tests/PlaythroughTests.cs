@@ -18,12 +18,12 @@ public sealed class PlaythroughTests : IDisposable
 
         TypeName(game, "qz");
         game.EnterBattle();
-        Assert.Equal("qz", Field(server.AwaitLine($"spawn player={player}"), "name"));
+        Assert.Equal("qz", StandInServer.Field(server.AwaitLine($"spawn player={player}"), "name"));
         AwaitOwnTank(screen);
         var start = AwaitMinimapMarker(screen, rightOf: 0);
 
         screen.SetKey("d", down: true);
-        Assert.Matches(@"^(1|0\.\d+),0$", Field(server.AwaitLine("move"), "stick"));
+        Assert.Matches(@"^(1|0\.\d+),0$", StandInServer.Field(server.AwaitLine("move"), "stick"));
         AwaitMinimapMarker(screen, rightOf: start + 1);
         screen.SetKey("Shift_L", down: true);
         server.AwaitLine($"nitro player={player} on=True");
@@ -83,7 +83,7 @@ public sealed class PlaythroughTests : IDisposable
         screen.Press("Return");
         TabUntil(game, Ring.TutorialDone);
         screen.Press("Return");
-        Assert.Equal("qz", Field(server.AwaitLine($"spawn player={player}"), "name"));
+        Assert.Equal("qz", StandInServer.Field(server.AwaitLine($"spawn player={player}"), "name"));
         AwaitOwnTank(screen);
 
         // The gear shows once the minimap has taken its picture of the arena.
@@ -214,21 +214,17 @@ public sealed class PlaythroughTests : IDisposable
     /// <summary>The stand-in in a process of its own, and the program logged in to it in a small window.</summary>
     private sealed class Match : IDisposable
     {
-        private readonly ChildProcess _server;
+        private readonly StandInServer _server;
         private readonly VirtualScreen _screen;
         private readonly RunningGame _game;
         private readonly string _player;
 
         public Match(TempFolder data)
         {
-            _server = new ChildProcess(
-                ChildProcess.Beside("Zelk.LocalServer"),
-                ["--port", "0", "--seed", "1", "--empty", "--rankings", "30", "--commands"]
-            );
-            var address = Field(_server.AwaitLine("listening"), "address");
+            _server = new StandInServer("--seed", "1", "--empty", "--rankings", "30", "--commands");
             _screen = new VirtualScreen(960, 540);
-            _game = new RunningGame(_screen, data, "--server", address);
-            _player = Field(_server.AwaitLine("login"), "player");
+            _game = new RunningGame(_screen, data, "--server", _server.Address);
+            _player = StandInServer.Field(_server.Program.AwaitLine("login"), "player");
         }
 
         public void Deconstruct(
@@ -236,7 +232,7 @@ public sealed class PlaythroughTests : IDisposable
             out VirtualScreen screen,
             out RunningGame game,
             out string player
-        ) => (server, screen, game, player) = (_server, _screen, _game, _player);
+        ) => (server, screen, game, player) = (_server.Program, _screen, _game, _player);
 
         public void Dispose()
         {
@@ -245,8 +241,6 @@ public sealed class PlaythroughTests : IDisposable
             _server.Dispose();
         }
     }
-
-    private static string Field(string line, string name) => line.Split($" {name}=")[1].Split(' ')[0];
 
     private static bool IsBlue(int pixel) => (pixel & 0xFF) - (pixel >> 16) > 40;
 

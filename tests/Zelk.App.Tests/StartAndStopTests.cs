@@ -25,16 +25,28 @@ public sealed class StartAndStopTests : IDisposable
     [LinuxFact]
     public void A_missing_display_is_named_in_one_line() => AssertRefused("--offline", "display");
 
-    // A display name that no server has, one whose server hangs up on every connection, and one without OpenGL.
+    // A display name that no server has, one whose server hangs up on every connection before it answers or just
+    // after, and one without OpenGL.
     [LinuxTheory]
     [InlineData("no server", "No window could be opened")]
     [InlineData("hangs up", "No window could be opened")]
+    [InlineData("hangs up after answering", "No window could be opened")]
     [InlineData("no OpenGL", "no OpenGL")]
     public void A_display_that_gives_no_window_is_named_in_one_line(string server, string failure)
     {
-        using var screen = server == "no OpenGL" ? new VirtualScreen(640, 360, "-extension", "GLX") : null;
-        using var standIn = server == "hangs up" ? new StandInDisplay() : null;
-        var display = screen?.Display ?? standIn?.Display ?? ":65000";
+        using var screen = server switch
+        {
+            "no OpenGL" => new VirtualScreen(640, 360, "-extension", "GLX"),
+            "hangs up after answering" => new VirtualScreen(640, 360),
+            _ => null,
+        };
+        using var standIn = server switch
+        {
+            "hangs up" => new StandInDisplay(),
+            "hangs up after answering" => new StandInDisplay(screen, _ => StandInDisplay.Answer.HangUpAfterHandshake),
+            _ => null,
+        };
+        var display = standIn?.Display ?? screen?.Display ?? ":65000";
         Assert.Contains(failure, AssertRefused("--offline", display, display));
     }
 
@@ -47,10 +59,31 @@ public sealed class StartAndStopTests : IDisposable
     public void A_start_goes_on_past_a_connection_that_the_display_drops(int dropped)
     {
         using var screen = new VirtualScreen(960, 540);
-        using var standIn = new StandInDisplay(screen, passes: connection => connection != dropped);
+        using var standIn = new StandInDisplay(
+            screen,
+            connection => connection == dropped ? StandInDisplay.Answer.HangUp : StandInDisplay.Answer.Pass
+        );
         using var game = new RunningGame(standIn, screen, _data);
         game.Await(Landmark.Play);
         Assert.InRange(standIn.Connections, dropped + 1, int.MaxValue);
+    }
+
+    // The failed try's error stays behind it, and the window library, which asks for the last error once it has made
+    // the context, must not take it for a context that failed. The stand-in server has a process of its own, so that
+    // nothing else in the game's is caught short of files.
+    [LinuxFact]
+    public void A_start_goes_on_past_a_first_try_that_runs_out_of_files()
+    {
+        using var server = new StandInServer("--empty");
+        using var screen = new VirtualScreen(960, 540);
+        using var standIn = new StandInDisplay(
+            screen,
+            connection => connection == 0 ? StandInDisplay.Answer.PassShortOfFiles : StandInDisplay.Answer.Pass
+        );
+        using var game = new RunningGame(standIn, screen, _data, "--server", server.Address);
+        game.Await(Landmark.Play);
+        var failures = File.ReadLines(_data["gameLog.log"]).Where(line => line.Contains("Failed to initialize GLFW"));
+        Assert.Contains("event pipe", Assert.Single(failures));
     }
 
     [Theory]

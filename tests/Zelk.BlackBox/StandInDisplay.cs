@@ -1,10 +1,11 @@
+using System.Buffers.Binary;
 using System.Net.Sockets;
 
 namespace Zelk.BlackBox;
 
 /// <summary>
-/// A display whose server hangs up on the connections that it is told to, as a loaded X server may before it answers:
-/// the others are passed on to a real screen, if there is one.
+/// A display whose server treats each connection as it is told to, as a loaded or failing X server might: it hangs up
+/// before it answers or just after, or passes the connection on to a real screen, if there is one.
 /// </summary>
 public sealed class StandInDisplay : IDisposable
 {
@@ -17,8 +18,11 @@ public sealed class StandInDisplay : IDisposable
     private readonly Thread _acceptor;
     private int _connections;
 
-    /// <param name="passes">Whether the connection of that number, from 0, goes through to the screen.</param>
-    public StandInDisplay(VirtualScreen? screen = null, Func<int, bool>? passes = null)
+    // Ends when the client that was squeezed has its files back: a client's next try must find them.
+    private volatile Task _filesBack = Task.CompletedTask;
+
+    /// <param name="answers">What becomes of the connection of that number, from 0. All are hung up on by default.</param>
+    public StandInDisplay(VirtualScreen? screen = null, Func<int, Answer>? answers = null)
     {
         Directory.CreateDirectory(Sockets);
         for (var number = 400; ; number++)
@@ -33,8 +37,26 @@ public sealed class StandInDisplay : IDisposable
         _listener.Bind(new UnixDomainSocketEndPoint(_socketPath));
         _listener.Listen();
         var target = screen is null ? null : $"{Sockets}/X{screen.Display.TrimStart(':')}";
-        _acceptor = new Thread(() => Serve(target, passes ?? (_ => false))) { IsBackground = true };
+        _acceptor = new Thread(() => Serve(target, answers ?? (_ => Answer.HangUp))) { IsBackground = true };
         _acceptor.Start();
+    }
+
+    public enum Answer
+    {
+        /// <summary>Hangs up before it answers, as a loaded X server may.</summary>
+        HangUp,
+
+        /// <summary>Passes the connection on to the screen.</summary>
+        Pass,
+
+        /// <summary>Passes on the screen's answer to the handshake, and then hangs up.</summary>
+        HangUpAfterHandshake,
+
+        /// <summary>
+        /// Passes the connection on, and leaves its client a single free file descriptor from the handshake until it
+        /// hangs up (see <see cref="FileSqueeze"/>).
+        /// </summary>
+        PassShortOfFiles,
     }
 
     public string Display { get; }
@@ -75,7 +97,7 @@ public sealed class StandInDisplay : IDisposable
         }
     }
 
-    private void Serve(string? target, Func<int, bool> passes)
+    private void Serve(string? target, Func<int, Answer> answers)
     {
         while (true)
         {
@@ -88,8 +110,8 @@ public sealed class StandInDisplay : IDisposable
             {
                 return;
             }
-            var number = Interlocked.Increment(ref _connections) - 1;
-            if (target is null || !passes(number))
+            var answer = answers(Interlocked.Increment(ref _connections) - 1);
+            if (target is null || answer == Answer.HangUp)
             {
                 client.Dispose();
                 continue;
@@ -98,10 +120,77 @@ public sealed class StandInDisplay : IDisposable
             server.Connect(new UnixDomainSocketEndPoint(target));
             lock (_open)
                 _open.AddRange(client, server);
-            _ = Pass(client, server);
-            _ = Pass(server, client);
+            _ = Relay(client, server, answer);
         }
     }
+
+    private async Task Relay(Socket client, Socket server, Answer answer)
+    {
+        var (toClient, toServer) = (new NetworkStream(client), new NetworkStream(server));
+        try
+        {
+            var (request, bigEndian) = await Request(toClient);
+            await toServer.WriteAsync(request);
+            await _filesBack;
+            var squeeze = answer == Answer.PassShortOfFiles ? await FileSqueeze.OfPeer(client) : null;
+            var filesBack = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            if (squeeze is not null)
+                _filesBack = filesBack.Task;
+            try
+            {
+                await toClient.WriteAsync(await Reply(toServer, bigEndian));
+                if (answer == Answer.HangUpAfterHandshake)
+                {
+                    client.Dispose();
+                    server.Dispose();
+                    return;
+                }
+                var answering = Pass(server, client);
+                await Pass(client, server);
+                await answering;
+            }
+            finally
+            {
+                squeeze?.Dispose();
+                filesBack.SetResult();
+            }
+        }
+        catch (Exception error) when (error is IOException or SocketException or ObjectDisposedException)
+        {
+            // Either end went away, which ends the relay too.
+        }
+    }
+
+    // An X connection opens with the client's request, whose first byte gives the byte order of both sides, and the
+    // server's reply. Each says how much follows its fixed part.
+    private static async Task<(byte[] Request, bool BigEndian)> Request(NetworkStream client)
+    {
+        var head = await Read(client, 12, []);
+        var bigEndian = head[0] == 'B';
+        var rest = Padded(Field(head, 6, bigEndian)) + Padded(Field(head, 8, bigEndian));
+        return (await Read(client, rest, head), bigEndian);
+    }
+
+    private static async Task<byte[]> Reply(NetworkStream server, bool bigEndian)
+    {
+        var head = await Read(server, 8, []);
+        return await Read(server, 4 * Field(head, 6, bigEndian), head);
+    }
+
+    private static async Task<byte[]> Read(NetworkStream from, int count, byte[] before)
+    {
+        var bytes = new byte[before.Length + count];
+        before.CopyTo(bytes, 0);
+        await from.ReadExactlyAsync(bytes.AsMemory(before.Length));
+        return bytes;
+    }
+
+    private static int Field(byte[] bytes, int at, bool bigEndian) =>
+        bigEndian
+            ? BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan(at))
+            : BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at));
+
+    private static int Padded(int length) => (length + 3) / 4 * 4;
 
     private static async Task Pass(Socket from, Socket to)
     {

@@ -46,7 +46,7 @@ public sealed class WindowWatchTests : IDisposable
     {
         _others.Create(_others.Root, Title, Environment.ProcessId);
         _others.Sync();
-        using var standIn = new StandInDisplay(_screen, passes: _ => true);
+        using var standIn = new StandInDisplay(_screen, _ => StandInDisplay.Answer.Pass);
         using var watch = X11WindowWatch.TryOpen(Title, standIn.Display)!;
         Assert.False(watch.IsLost);
 

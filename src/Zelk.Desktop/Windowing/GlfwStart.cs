@@ -24,11 +24,17 @@ internal static unsafe class GlfwStart
     {
         var library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
         if (
-            LocalSymbols.Find(NativeLibrary.GetExport(library, "InitWindow"), "glfwInit", "glfwSetErrorCallback")
+            LocalSymbols.Find(
+                NativeLibrary.GetExport(library, "InitWindow"),
+                "glfwInit",
+                "glfwSetErrorCallback",
+                "glfwGetError"
+            )
             is not { } symbols
         )
             return;
         var init = (delegate* unmanaged[Cdecl]<int>)symbols["glfwInit"];
+        var takeError = (delegate* unmanaged[Cdecl]<byte**, int>)symbols["glfwGetError"];
         var setErrorCallback = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<int, byte*, void>, nint>)
             symbols["glfwSetErrorCallback"];
 
@@ -42,6 +48,10 @@ internal static unsafe class GlfwStart
                     throw new NoDisplayException(RaylibLog.NoDisplay(_lastError ?? "it can't be opened"));
                 Thread.Sleep(_waits[attempt]);
             }
+
+            // A failed try leaves its error pending. The window library asks for the pending error once it has made the
+            // context, and takes a platform error for a context that failed.
+            takeError(null);
         }
         finally
         {

@@ -126,10 +126,7 @@ internal static unsafe partial class RaylibLog
             || reason?.Contains("DISPLAY", StringComparison.Ordinal) == true
                 ? NoDisplay(reason ?? "it can't be opened")
                 : NoOpenGl(reason);
-        Console.Error.WriteLine($"{AppDomain.CurrentDomain.FriendlyName}: {message}");
-        Console.Error.Flush();
-        NativeWork.Settle();
-        Environment.Exit(1);
+        FailedStart.End(message);
     }
 
     private static nint FindFormatter()

@@ -23,6 +23,7 @@ public sealed class Window : IDisposable
 
         // The start's lines say what the machine gave us; later only trouble is worth a line.
         RaylibLog.Install();
+        X11Errors.OpeningWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         GlfwStart.Start();
         Raylib.SetConfigFlags(
@@ -33,6 +34,7 @@ public sealed class Window : IDisposable
         );
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         RaylibLog.WindowMade();
+        X11Errors.WindowOpened();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException(RaylibLog.NoOpenGl(null));

@@ -14,6 +14,31 @@ internal static unsafe partial class X11Errors
     private static readonly ConcurrentDictionary<nint, bool> _lost = [];
     private static delegate* unmanaged[Cdecl]<nint, void*, int> _othersErrors;
     private static delegate* unmanaged[Cdecl]<nint, int> _othersConnectionErrors;
+    private static bool _handlesConnectionErrors;
+    private static volatile bool _openingWindow;
+
+    /// <summary>
+    /// Until <see cref="WindowOpened"/>, a connection of the window library's that breaks ends the start in the one
+    /// line that names the display, where Xlib would print lines of its own. It has to be in place before the window
+    /// library connects, and the connection is not ours to let go.
+    /// </summary>
+    public static void OpeningWindow()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            HandleConnectionErrors();
+            _openingWindow = true;
+        }
+        catch (DllNotFoundException)
+        {
+            // Without Xlib the window library fails to connect, and says so.
+        }
+    }
+
+    /// <summary>A connection lost later, in the middle of a game, ends the process as Xlib does by default.</summary>
+    public static void WindowOpened() => _openingWindow = false;
 
     /// <summary>From now on a connection that breaks only marks itself lost, and the caller must let it go.</summary>
     /// <returns>False if this Xlib can only end the process when a connection breaks: then don't keep one.</returns>
@@ -28,11 +53,7 @@ internal static unsafe partial class X11Errors
             return false;
         }
         _lost[display] = false;
-        lock (_lost)
-        {
-            if (_othersConnectionErrors == null)
-                _othersConnectionErrors = XSetIOErrorHandler(&OnConnectionError);
-        }
+        HandleConnectionErrors();
         return true;
     }
 
@@ -64,10 +85,21 @@ internal static unsafe partial class X11Errors
         }
     }
 
+    private static void HandleConnectionErrors()
+    {
+        lock (_lost)
+        {
+            if (!_handlesConnectionErrors)
+                _othersConnectionErrors = XSetIOErrorHandler(&OnConnectionError);
+            _handlesConnectionErrors = true;
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static int OnError(nint display, void* error) =>
         _lost.ContainsKey(display) || _othersErrors == null ? 0 : _othersErrors(display, error);
 
+    // Once this returns, Xlib calls the connection's exit handler, which ends the process but for our own connections.
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static int OnConnectionError(nint display)
     {
@@ -76,6 +108,8 @@ internal static unsafe partial class X11Errors
             _lost[display] = true;
             return 0;
         }
+        if (_openingWindow)
+            FailedStart.End(RaylibLog.NoDisplay("the connection to it broke"));
         return _othersConnectionErrors == null ? 0 : _othersConnectionErrors(display);
     }
 
