@@ -127,7 +127,7 @@ public sealed class TextField : Selectable, IDragHandler
 
     private void Handle(InputEvent e)
     {
-        // A space is no letter that says the player meant this field: a kept name must not go blank by it.
+        // A space is no letter that says the player meant this field: the name it has must not change by it.
         if (e.Kind == InputKind.Text && !(_unaimed && Rune.IsWhiteSpace(e.Text)))
             Type(e.Text.ToString());
         else if (e.Kind is not (InputKind.KeyDown or InputKind.KeyRepeat or InputKind.KeyUp))
