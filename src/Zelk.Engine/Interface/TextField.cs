@@ -26,8 +26,8 @@ public sealed class TextField : Selectable, IDragHandler
     // The field took the typing by itself, and the player has not aimed a key at it since.
     private bool _unaimed;
 
-    // What the text was before each of the player's last edits, the newest last.
-    private readonly List<(string Text, int Anchor, int Caret)> _undo = [];
+    // What the field was before each of the player's last edits that changed its text, the newest last.
+    private readonly List<Snapshot> _undo = [];
     private bool _typing;
 
     public static TextField? Focused { get; internal set; }
@@ -127,7 +127,7 @@ public sealed class TextField : Selectable, IDragHandler
 
     private void Handle(InputEvent e)
     {
-        // A space is no letter that says the player meant this field: a kept name must not go blank by it.
+        // A space is no letter that says the player meant this field: the name it has must not change by it.
         if (e.Kind == InputKind.Text && !(_unaimed && Rune.IsWhiteSpace(e.Text)))
             Type(e.Text.ToString());
         else if (e.Kind is not (InputKind.KeyDown or InputKind.KeyRepeat or InputKind.KeyUp))
@@ -194,11 +194,10 @@ public sealed class TextField : Selectable, IDragHandler
     // A run of letters typed one after another is one edit, as a word is to the player.
     private void Type(string text)
     {
-        _unaimed &= Rune.IsWhiteSpace(Rune.GetRuneAt(text, 0));
-        if (!_typing || _anchor != _caret)
-            Remember();
+        _unaimed = false;
+        var (joins, before) = (_typing && _anchor == _caret, Now);
         Insert(text);
-        _typing = true;
+        _typing = joins || Kept(before);
     }
 
     /// <summary>An edit of the player's other than typing, in place of the selection.</summary>
@@ -213,31 +212,40 @@ public sealed class TextField : Selectable, IDragHandler
         (start, end) = (Math.Max(start, 0), Math.Min(end, _runes.Count));
         if (start >= end && text.Length == 0)
             return;
-        Remember();
+        var before = Now;
         (_anchor, _caret) = (start, end);
         Insert(text);
+        Kept(before);
     }
 
-    private void Remember()
+    private Snapshot Now => new(Text, _anchor, _caret, Suggested);
+
+    /// <returns>Whether the edit since then changed the text, which then is the player's and can be undone.</returns>
+    private bool Kept(Snapshot before)
     {
+        if (before.Text == Text)
+            return false;
         if (_undo.Count == UndoSteps)
             _undo.RemoveAt(0);
-        _undo.Add((string.Concat(_runes), _anchor, _caret));
+        _undo.Add(before);
         Suggested = false;
+        return true;
     }
 
     private void Undo()
     {
         if (_undo.Count == 0)
             return;
-        var (text, anchor, caret) = _undo[^1];
+        var (text, anchor, caret, suggested) = _undo[^1];
         _undo.RemoveAt(_undo.Count - 1);
         _runes.Clear();
         _runes.AddRange(text.EnumerateRunes());
-        Label.Text = text;
+        (Label.Text, Suggested) = (text, suggested);
         MoveCaret(caret, select: false);
         _anchor = Math.Clamp(anchor, 0, _runes.Count);
     }
+
+    private readonly record struct Snapshot(string Text, int Anchor, int Caret, bool Suggested);
 
     // A grapheme may hold any number of marks, yet what the field holds is sent and saved: it keeps to this many code
     // points for each character of the limit, which any script's letters and the longest emoji sequences fit.

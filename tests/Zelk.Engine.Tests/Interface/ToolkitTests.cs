@@ -88,6 +88,29 @@ public sealed class ToolkitTests : IDisposable
     }
 
     [Fact]
+    public void ATextFieldUndoesTheLastEditThatChangedItsText()
+    {
+        var field = Field(limit: 3);
+        _host.Step();
+        _host.Click(field);
+        _host.Type("abc");
+        _host.Press(Key.Left);
+        _host.Press(Key.Backspace);
+
+        // At the limit, neither a paste nor a letter adds anything, so neither is an edit to undo.
+        Application.Device.Clipboard = "xyz";
+        _host.Press(Key.End);
+        Chord(Key.Control, Key.V);
+        Chord(Key.Control, Key.V);
+        _host.Type("d");
+        Assert.Equal("acx", field.Text);
+        Chord(Key.Control, Key.Z);
+        Assert.Equal("ac", field.Text);
+        Chord(Key.Control, Key.Z);
+        Assert.Equal("abc", field.Text);
+    }
+
+    [Fact]
     public void ATextFieldStepsAndDeletesOnlyWholeCharacters()
     {
         const string family = "👨‍👩‍👧‍👦";

@@ -83,6 +83,12 @@ public sealed class NameFieldTests
         Assert.Equal(suggested, field.Text);
         Undo(game.Host);
         Assert.Equal(suggested, field.Text);
+
+        // Brought back, it is a suggestion again: a letter typed once the ring has left the field replaces it.
+        game.Host.Press(Key.Tab);
+        Assert.Same(game.Menu.PlayButton, KeyboardFocus.Current);
+        game.Host.Type("B");
+        Assert.Equal("B", field.Text);
     }
 
     [Fact]

@@ -156,6 +156,29 @@ public sealed class RankingTests : IDisposable
         Assert.False(_game.Find<KeyboardFocus>().ShownRing!.Object.IsActive);
     }
 
+    [Fact]
+    public void A_cell_pressed_by_the_ring_shows_its_tooltip_over_the_cell_wherever_the_pointer_is()
+    {
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        var list = Show(dialog, RankingDialogState.Daily);
+        Host.Pointer(InputKind.PointerMove, new Vector2(5, 5));
+        Host.StepUntil(() =>
+        {
+            Host.Press(Key.Tab);
+            return KeyboardFocus.Current?.Transform.IsInside(list.RootTransform) == true;
+        });
+
+        var cell = (RectTransform)KeyboardFocus.Current!.Transform;
+        Host.Press(Key.Enter);
+        Assert.True(dialog.InfoPopup.Object.IsActive);
+        var (tip, top) = (
+            dialog.InfoPopup.Transform.Position,
+            cell.TransformPoint(new Vector3(cell.Rect.Centre.X, cell.Rect.Max.Y, 0))
+        );
+        Assert.Equal(top.X, tip.X, 0.5f);
+        Assert.InRange(tip.Y - top.Y, 0, 20);
+    }
+
     private static RankingListItemRenderer RowOfRing() =>
         KeyboardFocus.Current!.Object.GetInParents<RankingListItemRenderer>()!;
 

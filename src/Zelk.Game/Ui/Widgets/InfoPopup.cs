@@ -104,8 +104,11 @@ public sealed class InfoTooltipButton : Button
             _fadeOutObservable?.Dispose();
             _fadeOutObservable = Seconds.After(DimmedSeconds, () => image.CrossFadeAlpha(1, FadeSeconds));
         }
-        _popupInfo?.ShowInfoTooltip(LocaSystem.Text($"{StatEnum}"), ClickFadeImage?.RectTransform);
-        OnTap?.Invoke($"{StatEnum}", ClickFadeImage?.RectTransform);
+        // Pressed by a key under the ring, it has no pointer over it to point at.
+        var pointAt =
+            ClickFadeImage?.RectTransform ?? (KeyboardFocus.Current == this ? (RectTransform)Transform : null);
+        _popupInfo?.ShowInfoTooltip(LocaSystem.Text($"{StatEnum}"), pointAt);
+        OnTap?.Invoke($"{StatEnum}", pointAt);
     }
 
     public override void OnPointerDown(Vector2 point)

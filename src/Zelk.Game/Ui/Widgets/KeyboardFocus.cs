@@ -3,8 +3,9 @@ namespace Zelk.Game.Ui;
 /// <summary>
 /// The keyboard's focus: Tab and Shift+Tab move a ring over the controls of the top dialog, or of the menu while no
 /// dialog is open, and Enter or Space press the control under it as the pointer would, down on the key's press and a
-/// click on its release. A text field under the ring is the one that takes the typing; there Space types and Enter
-/// keeps its usual meaning. A press of the pointer takes the ring away.
+/// click on its release. A text field under the ring is the one that takes the typing; there Space is the field's (it
+/// types, once a key has been aimed at the field) and Enter keeps its usual meaning. A press of the pointer takes the
+/// ring away.
 /// </summary>
 public sealed class KeyboardFocus : Component
 {
