@@ -144,7 +144,8 @@ public sealed class TextField : Selectable, IDragHandler
     {
         var (start, length) = Selection;
         var collapses = length > 0 && !_shift;
-        _unaimed &= key is not (Key.Left or Key.Right or Key.Home or Key.End or Key.Backspace or Key.Delete);
+        _unaimed &=
+            !_control && key is not (Key.Left or Key.Right or Key.Home or Key.End or Key.Backspace or Key.Delete);
         switch (key)
         {
             case Key.Left or Key.Home:
@@ -180,7 +181,6 @@ public sealed class TextField : Selectable, IDragHandler
                     Change("");
                 break;
             case Key.V when _control:
-                _unaimed = false;
                 Change(Application.Device.Clipboard);
                 break;
             case Key.Z when _control:

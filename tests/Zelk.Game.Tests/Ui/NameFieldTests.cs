@@ -98,6 +98,13 @@ public sealed class NameFieldTests
         using var game = Returning(device);
         var field = game.Menu.NameInput;
 
+        // A shortcut is aimed at the field: after it, Space types.
+        WithControl(game.Host, Key.A);
+        TypeKey(game.Host, new Rune(' '));
+        Assert.Equal(" ", field.Text);
+        Undo(game.Host);
+        Assert.Equal("Alice", field.Text);
+
         WithControl(game.Host, Key.A);
         game.Host.Type("w");
         Assert.Equal("w", field.Text);
