@@ -119,12 +119,22 @@ public sealed class RankingTests : IDisposable
         Assert.Equal("9", RankOfRing());
         Assert.Equal(84, content.AnchoredPosition.Y, 0.01f);
 
-        // Its row scrolled away and reused, the ring is on a rank of the rows in sight, which show their own entries.
+        // Its row scrolled away and reused, the ring keeps its place on the screen, on the rank of the row that has
+        // come there, and the rows in sight show their own entries.
+        var place = HeadlessHost.ScreenCentreOf(KeyboardFocus.Current!);
         Host.Press(Key.End);
         Host.Step();
         var ranks = CheckVisibleRows(list, _replies[RankingDialogState.Daily]);
         Assert.Same(RowOfRing().RankBtn, KeyboardFocus.Current);
         Assert.Contains(int.Parse(RankOfRing(), CultureInfo.InvariantCulture), ranks);
+        var cell = (RectTransform)KeyboardFocus.Current!.Transform;
+        var height =
+            cell.TransformPoint(new Vector3(cell.Rect.Max, 0)).Y - cell.TransformPoint(new Vector3(cell.Rect.Min, 0)).Y;
+        Assert.InRange(
+            HeadlessHost.ScreenCentreOf(KeyboardFocus.Current).Y,
+            place.Y - height / 2,
+            place.Y + height / 2
+        );
         AssertRingInSight(list);
         Host.Press(Key.Home);
         Host.Step();

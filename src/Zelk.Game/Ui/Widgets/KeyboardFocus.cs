@@ -28,10 +28,15 @@ public sealed class KeyboardFocus : Component
     [NotCopied]
     private Image? _ring;
 
-    // Whatever lies inside this has come to stand for something else since the ring went onto it.
+    // Whatever lies inside these has come to stand for something else since the ring went onto it: a list refilled
+    // with new entries, or a row that its list moved to another entry as it scrolled.
     private static Transform? _renewed;
+    private static Transform? _reused;
 
-    static KeyboardFocus() => StaticState.OnBoot(() => (Current, _renewed) = (null, null));
+    // Where the control with the ring stood on the screen when the rows last stood where they show.
+    private Vector2 _place;
+
+    static KeyboardFocus() => StaticState.OnBoot(() => (Current, _renewed, _reused) = (null, null, null));
 
     /// <summary>The control under the ring.</summary>
     public static Selectable? Current { get; private set; }
@@ -55,6 +60,16 @@ public sealed class KeyboardFocus : Component
     {
         if (Current?.Transform.IsInside(within) == true)
             _renewed = within;
+    }
+
+    /// <summary>
+    /// A list that moves a row to another entry as it scrolls calls this: the ring then keeps its place on the screen,
+    /// on the row that has come there, rather than going along with the row to wherever it went.
+    /// </summary>
+    public static void Reused(Transform row)
+    {
+        if (Current?.Transform.IsInside(row) == true)
+            _reused = row;
     }
 
     /// <summary>Enter and Space belong to the ring while it is on anything but a text field.</summary>
@@ -142,10 +157,23 @@ public sealed class KeyboardFocus : Component
         if (_renewed is { } renewed && _focused?.Transform.IsInside(renewed) == true)
             _focused = null;
         _renewed = null;
+        if (laidOut && _reused is { } reused)
+        {
+            if (_focused is { } moved && moved.Transform.IsInside(reused))
+                _focused = Nearest(moved, _place);
+            _reused = null;
+        }
 
         // Scrolled out of sight, the ring stays in the list, on what is now nearest to where it was.
         if (_focused is { } focused && !(Usable(focused, inSight: laidOut) && InScope(focused)))
-            _focused = laidOut && Usable(focused, inSight: false) && InScope(focused) ? Nearest(focused) : null;
+        {
+            _focused =
+                laidOut && Usable(focused, inSight: false) && InScope(focused)
+                    ? Nearest(focused, OnScreen(focused).Centre)
+                    : null;
+        }
+        if (laidOut && _focused is { } placed)
+            _place = OnScreen(placed).Centre;
         if (_held is { } held && held.Control != _focused)
             Release(click: false);
         Current = _focused;
@@ -176,10 +204,11 @@ public sealed class KeyboardFocus : Component
         return whole ? seen.X >= shown.Size.X - 0.5f && seen.Y >= shown.Size.Y - 0.5f : seen.X > 0.5f && seen.Y > 0.5f;
     }
 
-    // The closest in sight within the same clipped area, the same column and a whole one first.
-    private Selectable? Nearest(Selectable gone)
+    // The closest to the place in sight within the same clipped area, the same column and a whole one first.
+    private Selectable? Nearest(Selectable gone, Vector2 place)
     {
-        var (clip, place) = (gone.Object.GetInParents<Clip>()!, OnScreen(gone).Centre);
+        if (gone.Object.GetInParents<Clip>() is not { } clip)
+            return gone;
         clip.Object.GetAllInChildren(found: _order);
         _order.RemoveAll(control => !Usable(control) || !InScope(control));
         var nearest = _order.MinBy(control =>

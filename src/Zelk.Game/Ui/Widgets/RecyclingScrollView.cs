@@ -88,6 +88,7 @@ public class RecyclingScrollView : Component
     private void Fill(int rowIndex, TypeOrder order)
     {
         var row = _rows[rowIndex % _rows.Count];
+        KeyboardFocus.Reused(row.Transform);
         var rect = (RectTransform)row.Transform;
         var corner =
             Axis == 1
