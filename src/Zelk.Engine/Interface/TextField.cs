@@ -44,8 +44,7 @@ public sealed class TextField : Selectable, IDragHandler
         get => Label.Text;
         set
         {
-            (_anchor, _caret) = (0, _runes.Count);
-            Insert(value);
+            InsertInPlaceOfAll(value);
             (Suggested, _typing) = (false, false);
             _undo.Clear();
         }
@@ -238,11 +237,16 @@ public sealed class TextField : Selectable, IDragHandler
             return;
         var (text, anchor, caret, suggested) = _undo[^1];
         _undo.RemoveAt(_undo.Count - 1);
-        _runes.Clear();
-        _runes.AddRange(text.EnumerateRunes());
-        (Label.Text, Suggested) = (text, suggested);
+        InsertInPlaceOfAll(text);
+        Suggested = suggested;
         MoveCaret(caret, select: false);
         _anchor = Math.Clamp(anchor, 0, _runes.Count);
+    }
+
+    private void InsertInPlaceOfAll(string text)
+    {
+        (_anchor, _caret) = (0, _runes.Count);
+        Insert(text);
     }
 
     private readonly record struct Snapshot(string Text, int Anchor, int Caret, bool Suggested);
