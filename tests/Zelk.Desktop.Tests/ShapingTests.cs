@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelk.Gallery;
+using Zelk.Text;
 
 namespace Zelk.Desktop.Tests;
 

@@ -1,4 +1,5 @@
 using R3;
+using Zelk.Text;
 
 namespace Zelk.Framework;
 

@@ -1,4 +1,5 @@
 using Zelk.LocalServer;
+using Zelk.Text;
 
 namespace Zelk.Game.Tests.Ui;
 

@@ -1,3 +1,5 @@
+using Zelk.Text;
+
 namespace Zelk.Game.Ui;
 
 /// <summary>The kill feed: the latest few frags, of which a timer drops the oldest.</summary>

@@ -1,4 +1,4 @@
-namespace Zelk.Engine;
+namespace Zelk.Text;
 
 /// <summary>The character boundaries of the ICU that the runtime itself uses: where a reader sees one character end.</summary>
 internal static unsafe class IcuBreaks

@@ -1,4 +1,4 @@
-namespace Zelk.Engine;
+namespace Zelk.Text;
 
 /// <summary>The bidirectional algorithm of the ICU that the runtime itself uses.</summary>
 internal static unsafe class IcuBidi

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Zelk.Engine;
+namespace Zelk.Text;
 
 /// <summary>
 /// The order of text that mixes directions. Levels come from ICU's bidirectional algorithm where the runtime has ICU,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Zelk.Engine;
+namespace Zelk.Text;
 
 /// <summary>
 /// The bidirectional rules as far as a plain name needs them, for where no ICU can be loaded: no paired brackets, no

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Zelk.Engine;
+namespace Zelk.Text;
 
 /// <summary>
 /// Where one character ends and the next begins, as a reader sees them. Whatever cuts text or steps through it by

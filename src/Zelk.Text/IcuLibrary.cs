@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
-namespace Zelk.Engine;
+namespace Zelk.Text;
 
 /// <summary>
 /// Finds the ICU that the runtime itself uses: on Linux the libicuuc it has loaded, whose functions carry the major

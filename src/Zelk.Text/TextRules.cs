@@ -1,4 +1,4 @@
-namespace Zelk.Engine;
+namespace Zelk.Text;
 
 /// <summary>
 /// Where the order of mixed directions and the boundaries of characters come from: ICU where the runtime has it, else
@@ -6,11 +6,9 @@ namespace Zelk.Engine;
 /// </summary>
 public static class TextRules
 {
-    static TextRules() => StaticState.OnBoot(() => WithoutIcu = false);
-
     /// <summary>Whether ICU gives them.</summary>
     public static bool FromIcu => !WithoutIcu && IcuBidi.IsLoaded && IcuBreaks.IsLoaded;
 
-    /// <summary>Sets a loaded ICU aside, so that the plainer rules can be tried on any machine. A boot takes it back.</summary>
+    /// <summary>Sets a loaded ICU aside, so that the plainer rules can be tried on any machine.</summary>
     public static bool WithoutIcu { get; set; }
 }
