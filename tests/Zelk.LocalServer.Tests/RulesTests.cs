@@ -38,6 +38,8 @@ public sealed class RulesTests
         "ab\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301",
         "a"
     )]
+    // The conjunct द्वि would reach past the budget: the runtime's own rules would keep its first half, "द्".
+    [InlineData("अक्षत्रिय श्रीवास्तव द्विवेदी राष्ट्र", "अक्षत्रिय श्रीवास्तव ")]
     public void A_name_is_cut_between_characters_to_at_most_24_code_points(string name, string kept)
     {
         var player = _match.Players.Person();

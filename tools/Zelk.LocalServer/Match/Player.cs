@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text;
+using Zelk.Text;
 
 namespace Zelk.LocalServer;
 
@@ -63,18 +63,14 @@ public sealed class Player
     internal static int LevelOf(int metal) => 1 + (int)Math.Sqrt(metal / MetalPerLevelSquared);
 
     // By the runtime's characters: they may split an Indic conjunct, never an emoji sequence or a letter's marks.
+    // At the last end of a character within the budget. Each character holds a code point at least, so no more than
+    // the budget's worth of them need looking at, however long a name is sent.
     private static string Cut(string name)
     {
-        var (end, codePoints) = (0, 0);
-        for (var characters = StringInfo.GetTextElementEnumerator(name); characters.MoveNext(); )
-        {
-            var character = characters.GetTextElement();
-            codePoints += character.EnumerateRunes().Count();
-            if (codePoints > MaxNameLength)
-                break;
-            end += character.Length;
-        }
-        return name[..end];
+        var budget = Graphemes.SkipCodePoints(name, MaxNameLength);
+        List<int> ends = [];
+        Graphemes.Ends(name, ends, MaxNameLength);
+        return name[..ends.LastOrDefault(end => end <= budget)];
     }
 
     internal void AddMetal(int metal)
