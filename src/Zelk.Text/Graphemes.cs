@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Zelk.Text;
 
@@ -14,8 +15,20 @@ public static class Graphemes
 
     public static int Count(ReadOnlySpan<char> text) => Walk(text, int.MaxValue, null).Count;
 
-    /// <summary>Adds the index after each character, in order: the last is the text's length.</summary>
-    public static void Ends(ReadOnlySpan<char> text, List<int> ends) => Walk(text, int.MaxValue, ends);
+    /// <summary>Adds the index after each of at most that many characters, in order.</summary>
+    public static void Ends(ReadOnlySpan<char> text, List<int> ends, int most = int.MaxValue) => Walk(text, most, ends);
+
+    /// <summary>Where at most that many code points from the start end: what is kept of a character made overlong.</summary>
+    public static int SkipCodePoints(ReadOnlySpan<char> text, int count)
+    {
+        var end = 0;
+        for (var i = 0; i < count && end < text.Length; i++)
+        {
+            Rune.DecodeFromUtf16(text[end..], out _, out var units);
+            end += units;
+        }
+        return end;
+    }
 
     // Linear in what it steps over, however many marks or joiners a character holds.
     private static (int End, int Count) Walk(ReadOnlySpan<char> text, int most, List<int>? ends)

@@ -87,7 +87,7 @@ public sealed class ShapingTests : IDisposable
         var kept = layout.Shown[..^1];
         Assert.EndsWith("…", layout.Shown);
         Assert.StartsWith(kept, name);
-        Assert.Contains(kept.Length, StringInfo.ParseCombiningCharacters(name + "."));
+        Assert.Contains(kept.Length, Ends(name));
         var glyphs = layout.Glyphs.ToArray();
         Assert.InRange(glyphs.Min(glyph => glyph.Position.X), -natural * 0.45f / 2 - 0.5f, 0);
         Assert.InRange(
@@ -95,6 +95,23 @@ public sealed class ShapingTests : IDisposable
             0,
             natural * 0.45f / 2 + 0.5f
         );
+    }
+
+    [Theory]
+    // Lohit's shaper makes two clusters of some conjuncts, as of स्त; no font here has Bengali, whose every code point
+    // then is a cluster of its own.
+    [InlineData("क्षत्रिय श्रीवास्तव द्विवेदी राष्ट्र")]
+    [InlineData("ক্ষত্রিয় শ্রীবাস্তব দ্বিবেদী রাষ্ট্র")]
+    public void A_name_is_cut_where_a_character_ends_at_any_width(string name)
+    {
+        var ends = Ends(name);
+        for (var width = 2; width <= 160; width++)
+        {
+            var shown = Layout(name, width).Shown;
+            var kept = shown.EndsWith('…') ? shown[..^1] : shown;
+            Assert.StartsWith(kept, name);
+            Assert.True(ends.Contains(kept.Length), $"{width} wide, the cut falls inside a character: {shown}");
+        }
     }
 
     [Fact]
@@ -164,6 +181,13 @@ public sealed class ShapingTests : IDisposable
 
         Assert.InRange(glyphs.Count, 2, 34);
         Assert.Equal((Shape("b", rightToLeft: false)[0].Id, 5_001), (glyphs[^1].Id, glyphs[^1].Cluster));
+    }
+
+    private static List<int> Ends(string text)
+    {
+        List<int> ends = [0];
+        Graphemes.Ends(text, ends);
+        return ends;
     }
 
     private List<Glyph> Shape(string text, bool rightToLeft)

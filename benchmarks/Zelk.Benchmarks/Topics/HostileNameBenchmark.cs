@@ -65,7 +65,12 @@ public sealed class HostileNameBenchmark : IBenchmark
             ("10,000 random code points", randomText.ToString()),
             ("a chain of 2,000 joined emoji", string.Join('\u200D', Enumerable.Repeat("🧑🏽", 2_000))),
             ("5,000 unpaired surrogates", surrogates.ToString()),
+            ("one character of 10,001 code points", Conjuncts(5_000)),
+            ("one character of 100,001 code points", Conjuncts(50_000)),
         ];
+
+        // To the character break rules a consonant joined by virama to the next is one character, however many follow.
+        static string Conjuncts(int joins) => "क" + string.Concat(Enumerable.Repeat("्क", joins));
     }
 
     private static (double First, double Again) Layouts(string name)

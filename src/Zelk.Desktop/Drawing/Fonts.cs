@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using HarfBuzzSharp;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
+using Zelk.Text;
 using Buffer = HarfBuzzSharp.Buffer;
 using Font = HarfBuzzSharp.Font;
 
@@ -21,10 +21,6 @@ public sealed class Fonts : IDisposable
     private const string Family = "Play";
     private const int MaxRemembered = 8192;
 
-    // A written grapheme holds fewer: stream-safe text has at most 30 marks after a letter. The rest of a longer one
-    // is not drawn, so that it costs no more, nor towers over the interface.
-    private const int MaxShapedPerGrapheme = 32;
-
     // The script code of emoji, by which the machine's font configuration finds a colour font.
     private static readonly string[] _emojiLanguage = ["und-Zsye"];
     private static readonly uint[] _colourTables = [Tag("CBDT"), Tag("sbix"), Tag("COLR"), Tag("SVG ")];
@@ -33,6 +29,7 @@ public sealed class Fonts : IDisposable
     private readonly Dictionary<(string Family, int Weight, SKFontStyleSlant Slant, bool Bold), int> _faceIndices = [];
     private readonly Dictionary<(int CodePoint, bool Bold, bool Emoji), int> _fallbacks = [];
     private readonly List<(int Start, int End, int Face)> _segments = [];
+    private readonly List<int> _characterEnds = [];
     private readonly HashSet<int> _tried = [];
     private readonly Buffer _buffer = new();
     private readonly int[] _primary = new int[2];
@@ -168,29 +165,19 @@ public sealed class Fonts : IDisposable
                 or (>= 0x1D173 and <= 0x1D17A)
                 or (>= 0xE0000 and <= 0xE0FFF);
 
-    // The characters of a grapheme that are shaped: all but those past the most that one grapheme may have.
-    private static int ShapedLength(ReadOnlySpan<char> grapheme)
-    {
-        var length = 0;
-        for (var count = 0; count < MaxShapedPerGrapheme && length < grapheme.Length; count++)
-        {
-            Rune.DecodeFromUtf16(grapheme[length..], out _, out var units);
-            length += units;
-        }
-        return length;
-    }
-
-    // Splits the text where the font or the script changes, keeping each grapheme whole. Characters common to all
-    // scripts, such as spaces and digits, go with the run they stand in. The unshaped rest of an overlong grapheme
-    // ends its segment.
+    // Splits the text where the font or the script changes, keeping each character whole. Characters common to all
+    // scripts, such as spaces and digits, go with the run they stand in. The unshaped rest of an overlong character,
+    // which a label never lays out, ends its segment.
     private void Segment(ReadOnlySpan<char> text, bool bold)
     {
         _segments.Clear();
+        _characterEnds.Clear();
+        Graphemes.Ends(text, _characterEnds);
         var script = Script.Unknown;
-        for (var start = 0; start < text.Length; )
+        for (var (start, next) = (0, 0); start < text.Length; start = _characterEnds[next++])
         {
-            var length = Math.Max(1, StringInfo.GetNextTextElementLength(text[start..]));
-            var shaped = ShapedLength(text.Slice(start, length));
+            var length = _characterEnds[next] - start;
+            var shaped = Graphemes.SkipCodePoints(text.Slice(start, length), TextLayout.MaxCodePointsPerCharacter);
             var grapheme = text.Slice(start, shaped);
             Rune.DecodeFromUtf16(grapheme, out var first, out _);
             var face = FaceFor(grapheme, first.Value, bold);
@@ -210,7 +197,6 @@ public sealed class Fonts : IDisposable
             }
             if (!neutral)
                 script = own;
-            start += length;
         }
     }
 

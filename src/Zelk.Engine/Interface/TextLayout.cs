@@ -32,7 +32,13 @@ public sealed class TextLayout
     private const string ClosingTag = "</color>";
     private const string Ellipsis = "…";
 
-    // No grapheme that shows is narrower than a hair space. Past as many of them as would fill the label at its
+    /// <summary>
+    /// Of a longer character only this many code points are laid out. A written one holds fewer: stream-safe text has at
+    /// most 30 marks after a letter. The rest is not drawn, so that it costs no more, nor towers over the interface.
+    /// </summary>
+    public const int MaxCodePointsPerCharacter = 32;
+
+    // No character that shows is narrower than a hair space. Past as many of them as would fill the label at its
     // smallest size nothing could show, so nothing there is shaped, however long a name is made.
     private const float NarrowestAdvance = 0.1f;
 
@@ -50,6 +56,9 @@ public sealed class TextLayout
     // One entry per character of the text as laid out, tags taken away.
     private readonly List<char> _text = [];
     private readonly List<byte> _levels = [];
+
+    // What was not laid out: where in the text without tags, and how many of its units.
+    private readonly List<(int Start, int Count)> _dropped = [];
 
     private readonly List<Line> _lines = [];
     private readonly List<Glyph> _glyphs = [];
@@ -69,11 +78,14 @@ public sealed class TextLayout
     /// <summary>The characters laid out, in reading order, with the breaks between lines and an ellipsis where a line is cut.</summary>
     public string Shown => _shown ??= DescribeShown();
 
-    /// <summary>Where a caret stands before the character at this index of the laid out text, or after the last one.</summary>
+    /// <summary>
+    /// Where a caret stands before the character at this index of the text without its tags, or after the last one.
+    /// </summary>
     public float? CaretX(int index)
     {
         if (_glyphs.Count == 0)
             return null;
+        index = LaidOut(index);
         var holder = _glyphs[0];
         foreach (var glyph in _glyphs)
         {
@@ -83,6 +95,19 @@ public sealed class TextLayout
         var atEnd = index >= _text.Count;
         var rightToLeft = _levels.Count > 0 && _levels[Math.Min(index, _levels.Count - 1)] % 2 == 1;
         return holder.Position.X - holder.Offset.X * FontSize + (rightToLeft != atEnd ? holder.Advance * FontSize : 0);
+    }
+
+    // Where an index of the text without tags stands in what was laid out of it.
+    private int LaidOut(int index)
+    {
+        var laidOut = index;
+        foreach (var (start, count) in _dropped)
+        {
+            if (start >= index)
+                break;
+            laidOut -= Math.Min(count, index - start);
+        }
+        return laidOut;
     }
 
     internal void Arrange(Label label, Rect area)
@@ -165,7 +190,8 @@ public sealed class TextLayout
         }
     }
 
-    // Drops the graphemes of each paragraph past the most that its lines could show.
+    // Drops the characters of each paragraph past the most that its lines could show, and the code points of any one
+    // character past the most that are shaped: a name made of one endless character costs no more than a short one.
     private void KeepWhatCanShow(Label label, Rect area)
     {
         var smallest = Math.Max(label.FontSize * label.MinScale, 0.01f);
@@ -174,13 +200,41 @@ public sealed class TextLayout
         // In steps, so that labels of about one size keep the same part of a long name and share its shaped runs. The
         // product is bounded first: past 2^30 the step would overflow, and keep nothing at all.
         var most = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Min(perLine * lines, 1 << 30));
-        for (var start = 0; start < _text.Count; start++)
+        _dropped.Clear();
+        var ends = _work.Ends;
+        for (var (start, removed) = (0, 0); start < _text.Count; start++)
         {
             var text = CollectionsMarshal.AsSpan(_text);
+            var colours = CollectionsMarshal.AsSpan(_work.Colours);
             var end = text[start..].IndexOf('\n') is >= 0 and var found ? start + found : text.Length;
-            start += Graphemes.Skip(text[start..end], most);
-            _text.RemoveRange(start, end - start);
-            _work.Colours.RemoveRange(start, end - start);
+            ends.Clear();
+            Graphemes.Ends(text[start..end], ends, most);
+            var shift = removed;
+
+            // What is kept moves down over what is not, in place.
+            var (kept, from) = (start, start);
+            foreach (var characterEnd in ends)
+            {
+                var to = start + characterEnd;
+                var length = Graphemes.SkipCodePoints(text[from..to], MaxCodePointsPerCharacter);
+                text.Slice(from, length).CopyTo(text[kept..]);
+                colours.Slice(from, length).CopyTo(colours[kept..]);
+                kept += length;
+                if (from + length < to)
+                    Drop(from + length, to - from - length);
+                from = to;
+            }
+            if (from < end)
+                Drop(from, end - from);
+            _text.RemoveRange(kept, end - kept);
+            _work.Colours.RemoveRange(kept, end - kept);
+            start = kept;
+
+            void Drop(int at, int count)
+            {
+                _dropped.Add((at + shift, count));
+                removed += count;
+            }
         }
     }
 
@@ -192,13 +246,24 @@ public sealed class TextLayout
         CollectionsMarshal.SetCount(_work.ParagraphLevels, text.Length);
         CollectionsMarshal.SetCount(_work.Advances, text.Length);
         CollectionsMarshal.SetCount(_work.ClusterStarts, text.Length);
+        CollectionsMarshal.SetCount(_work.CharacterStarts, text.Length);
         CollectionsMarshal.AsSpan(_work.Advances).Clear();
         CollectionsMarshal.AsSpan(_work.ClusterStarts).Clear();
+        CollectionsMarshal.AsSpan(_work.CharacterStarts).Clear();
         var levels = CollectionsMarshal.AsSpan(_levels);
         for (var start = 0; start <= text.Length; )
         {
             var end = text[start..].IndexOf('\n') is >= 0 and var found ? start + found : text.Length;
             var paragraph = Bidi.Resolve(text[start..end], levels[start..end]);
+            _work.Ends.Clear();
+            Graphemes.Ends(text[start..end], _work.Ends);
+            if (start < end)
+                CollectionsMarshal.AsSpan(_work.CharacterStarts)[start] = true;
+            foreach (var characterEnd in _work.Ends)
+            {
+                if (start + characterEnd < text.Length)
+                    CollectionsMarshal.AsSpan(_work.CharacterStarts)[start + characterEnd] = true;
+            }
             CollectionsMarshal.AsSpan(_work.ParagraphLevels)[start..Math.Min(end + 1, text.Length)].Fill(paragraph);
             for (var run = start; run < end; )
             {
@@ -215,7 +280,10 @@ public sealed class TextLayout
                 run = next;
             }
             if (end < text.Length)
+            {
                 CollectionsMarshal.AsSpan(_work.ClusterStarts)[end] = true;
+                CollectionsMarshal.AsSpan(_work.CharacterStarts)[end] = true;
+            }
             start = end + 1;
         }
     }
@@ -230,9 +298,9 @@ public sealed class TextLayout
             var (end, width, lastSpace) = (start, 0f, (Index: -1, Width: 0f));
             for (; end < _text.Count && _text[end] != '\n'; end++)
             {
-                if (_text[end] == ' ')
+                if (IsSpace(end))
                     lastSpace = (end, width);
-                else if (_work.ClusterStarts[end] && width + _work.Advances[end] > room && lastSpace.Index >= 0)
+                else if (CutsAt(end) && width + _work.Advances[end] > room && lastSpace.Index >= 0)
                 {
                     (end, width) = lastSpace;
                     break;
@@ -245,7 +313,16 @@ public sealed class TextLayout
         return widest;
     }
 
-    // Shapes a line, cutting whole clusters off its end for an ellipsis while it is wider than the room.
+    // Where both a character and a cluster start: a line cut there splits neither what a reader sees nor a glyph.
+    private bool CutsAt(int index) => _work.ClusterStarts[index] && _work.CharacterStarts[index];
+
+    // A space that is a character of its own, which a line may end at or drop.
+    private bool IsSpace(int index) =>
+        _text[index] == ' '
+        && _work.CharacterStarts[index]
+        && (index + 1 == _text.Count || _work.CharacterStarts[index + 1]);
+
+    // Shapes a line, cutting whole characters off its end for an ellipsis while it is wider than the room.
     private float Fit(ref Line line, float room)
     {
         var first = _glyphs.Count;
@@ -260,9 +337,9 @@ public sealed class TextLayout
             do
             {
                 do estimate -= _work.Advances[--line.ShownEnd];
-                while (line.ShownEnd > line.Start && !_work.ClusterStarts[line.ShownEnd]);
+                while (line.ShownEnd > line.Start && !CutsAt(line.ShownEnd));
             } while (line.ShownEnd > line.Start && estimate + ellipsis > room);
-            while (line.ShownEnd > line.Start && _text[line.ShownEnd - 1] == ' ')
+            while (line.ShownEnd > line.Start && IsSpace(line.ShownEnd - 1))
                 estimate -= _work.Advances[--line.ShownEnd];
             width = ShapeLine(line, first, ellipsis: true);
             if (width <= room || line.ShownEnd == line.Start)
@@ -352,6 +429,8 @@ public sealed class TextLayout
         // A cluster's advance at font size 1 stands on its first character; the others have none, and no line is cut there.
         public readonly List<float> Advances = [];
         public readonly List<bool> ClusterStarts = [];
+        public readonly List<bool> CharacterStarts = [];
+        public readonly List<int> Ends = [];
 
         public readonly List<Glyph> Shaped = [];
         public readonly List<Run> Runs = [];

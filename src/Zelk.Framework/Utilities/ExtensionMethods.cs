@@ -1,3 +1,4 @@
+using System.Text;
 using R3;
 using Zelk.Text;
 
@@ -25,8 +26,27 @@ public static class ExtensionMethods
     /// <summary>At most that many characters, from the start.</summary>
     public static string Cut(this string text, int length) => text[..Math.Min(text.Length, length)];
 
-    /// <summary>At most that many graphemes, from the start: what a reader counts as characters.</summary>
-    public static string CutGraphemes(this string text, int count) => text[..Graphemes.Skip(text, count)];
+    /// <summary>
+    /// At most that many characters from the start, as a reader counts them, and of each only as many code points as a
+    /// label lays out: a name made of one endless character is cut too.
+    /// </summary>
+    public static string CutGraphemes(this string text, int count)
+    {
+        List<int> ends = [];
+        Graphemes.Ends(text, ends, count);
+        var (cut, start) = (new StringBuilder(), 0);
+        foreach (var end in ends)
+        {
+            cut.Append(
+                text.AsSpan(
+                    start,
+                    Graphemes.SkipCodePoints(text.AsSpan(start, end - start), TextLayout.MaxCodePointsPerCharacter)
+                )
+            );
+            start = end;
+        }
+        return cut.ToString();
+    }
 
     /// <summary>Sets a preference and writes the store at once.</summary>
     public static void Store(this IPreferences preferences, string key, int value)

@@ -30,6 +30,30 @@ public sealed class HostileNameTests : IDisposable
     }
 
     [Fact]
+    public void Of_a_character_made_endless_only_its_first_few_dozen_code_points_are_laid_out()
+    {
+        // One character to the character break rules: a consonant, then virama and consonant again and again.
+        var name = "क" + string.Concat(Enumerable.Repeat("्क", 50_000));
+        var layout = Label(name, width: 200).Layout;
+
+        Assert.Equal(name[..TextLayout.MaxCodePointsPerCharacter], layout.Shown.TrimEnd('…'));
+        Assert.InRange(_display.Shaped, 1, 2_000);
+    }
+
+    [Fact]
+    public void A_caret_after_an_overlong_character_stands_where_it_would_without_its_dropped_rest()
+    {
+        var marks = new string('\u0301', 100);
+        var kept = "a" + marks[..(TextLayout.MaxCodePointsPerCharacter - 1)] + "bc";
+        var (whole, cut) = (Label("a" + marks + "bc", width: 400).Layout, Label(kept, width: 400).Layout);
+
+        Assert.Equal(kept, whole.Shown);
+        Assert.Equal(cut.CaretX(kept.Length - 1), whole.CaretX(1 + marks.Length + 1));
+        Assert.Equal(cut.CaretX(kept.Length), whole.CaretX(1 + marks.Length + 2));
+        Assert.Equal(cut.CaretX(1), whole.CaretX(1));
+    }
+
+    [Fact]
     public void A_name_shaped_for_one_label_is_not_shaped_again_for_another()
     {
         const string name = "Sir Tankerbell of Zelk, the Third";

@@ -17,7 +17,11 @@ public sealed class BattleScreenTests : IDisposable
 
     private Label Feed => _game.Find<KillInfoPanelScript>().FragInfoText;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        TextRules.WithoutIcu = false;
+        _game.Dispose();
+    }
 
     [Fact]
     public void Metal_brings_an_offer_for_each_level_which_can_be_clicked_while_driving()
@@ -338,6 +342,14 @@ public sealed class BattleScreenTests : IDisposable
     {
         Frag(name, "b", FragType.Skirmish);
         Assert.StartsWith($"{Bidi.Isolate(shown ?? name)} fragged", Feed.Text);
+    }
+
+    [Fact]
+    public void The_feed_keeps_of_an_overlong_character_what_a_label_would_lay_out()
+    {
+        var chain = "क" + string.Concat(Enumerable.Repeat("्क", 50_000));
+        Frag(chain + "x", "b", FragType.Skirmish);
+        Assert.StartsWith($"{Bidi.Isolate(chain[..TextLayout.MaxCodePointsPerCharacter] + "x")} fragged", Feed.Text);
     }
 
     [Fact]
