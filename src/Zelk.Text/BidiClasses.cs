@@ -6,11 +6,18 @@ internal static partial class BidiClasses
     private const uint Assigned = 0x80;
     private const uint ClassBits = 0x7F;
 
+    // Most names are written in scripts below this, whose classes are looked up directly.
+    private const int Direct = 0x800;
+
+    private static readonly BidiClass[] _direct = [.. Enumerable.Range(0, Direct).Select(Search)];
+
     /// <summary>
     /// The class of a code point. One the database leaves unassigned, a surrogate half among them, has the default of
     /// its block, as in ICU.
     /// </summary>
-    public static BidiClass Of(int codePoint) => (BidiClass)(Stretch(codePoint) & ClassBits);
+    public static BidiClass Of(int codePoint) => (uint)codePoint < Direct ? _direct[codePoint] : Search(codePoint);
+
+    private static BidiClass Search(int codePoint) => (BidiClass)(Stretch(codePoint) & ClassBits);
 
     /// <summary>Whether the database assigns the code point a character, and so a class of its own.</summary>
     public static bool IsAssigned(int codePoint) => (Stretch(codePoint) & Assigned) != 0;
