@@ -1,68 +1,140 @@
-using System.Globalization;
+using System.Buffers;
 using System.Text;
+using static Zelk.Text.BidiClass;
 
 namespace Zelk.Text;
 
 /// <summary>
 /// The bidirectional rules as far as a plain name needs them, for where no ICU can be loaded: no paired brackets, no
-/// explicit embeddings or overrides, isolates only where the paragraph's direction is found, and only the commoner
-/// number signs.
+/// explicit embeddings or overrides, and isolates only where the paragraph's direction is found. The classes come from
+/// the Unicode Character Database.
 /// </summary>
 internal static class PlainBidi
 {
-    private enum Kind : byte
-    {
-        L,
-        R,
-        AL,
-        EN,
-        ES,
-        ET,
-        AN,
-        CS,
-        NSM,
-        WS,
-        ON,
-    }
-
     /// <summary>
     /// The level of the paragraph: that of its first strong character outside isolates, else left to right. An isolate
-    /// that is never closed reaches to the end.
+    /// that is never closed reaches to the end; a paragraph separator ends the search.
     /// </summary>
-    public static byte BaseLevel(ReadOnlySpan<char> text)
+    public static byte BaseLevel(ReadOnlySpan<char> text) => FirstStrongLevel(text) ?? 0;
+
+    private static byte? FirstStrongLevel(ReadOnlySpan<char> text)
     {
         var isolates = 0;
         for (var i = 0; i < text.Length; )
         {
-            Rune.DecodeFromUtf16(text[i..], out var rune, out var length);
+            var (codePoint, length) = Decode(text[i..]);
             i += length;
-            if (rune.Value is >= 0x2066 and <= 0x2068)
-                isolates++;
-            else if (rune.Value == 0x2069)
-                isolates = Math.Max(0, isolates - 1);
-            else if (isolates == 0 && KindOf(rune.Value) is (Kind.L or Kind.R or Kind.AL) and var kind)
-                return kind == Kind.L ? (byte)0 : (byte)1;
+            switch (BidiClasses.Of(codePoint))
+            {
+                case B:
+                    return null;
+                case LRI or RLI or FSI:
+                    isolates++;
+                    break;
+                case PDI:
+                    isolates = Math.Max(0, isolates - 1);
+                    break;
+                case L when isolates == 0:
+                    return 0;
+                case R or AL when isolates == 0:
+                    return 1;
+            }
         }
-        return 0;
+        return null;
     }
 
-    /// <summary>Gives each character of one paragraph its level; the low half of a surrogate pair shares its high half's.</summary>
+    /// <summary>
+    /// Gives each character its level: those of the first paragraph at the level given, those after a paragraph
+    /// separator at their own paragraph's. Both halves of a surrogate pair share a level.
+    /// </summary>
     public static void Resolve(ReadOnlySpan<char> text, byte paragraph, Span<byte> levels)
     {
-        Span<Kind> kinds = text.Length <= 256 ? stackalloc Kind[text.Length] : new Kind[text.Length];
-        for (var i = 0; i < text.Length; )
+        var rented = text.Length <= 256 ? null : ArrayPool<Character>.Shared.Rent(text.Length);
+        try
         {
-            Rune.DecodeFromUtf16(text[i..], out var rune, out var length);
-            kinds[i..(i + length)].Fill(Kind.NSM);
-            kinds[i] = KindOf(rune.Value);
+            Resolve(text, paragraph, levels, rented ?? stackalloc Character[text.Length]);
+        }
+        finally
+        {
+            if (rented is not null)
+                ArrayPool<Character>.Shared.Return(rented);
+        }
+    }
+
+    private static void Resolve(ReadOnlySpan<char> text, byte paragraph, Span<byte> levels, Span<Character> characters)
+    {
+        var count = 0;
+        for (var i = 0; i < text.Length; count++)
+        {
+            var (codePoint, length) = Decode(text[i..]);
+            characters[count] = new Character(i, length, BidiClasses.Of(codePoint));
             i += length;
         }
-        var start = paragraph % 2 == 0 ? Kind.L : Kind.R;
-        ResolveWeak(kinds, start);
-        ResolveNeutral(kinds, start);
-        for (var i = 0; i < text.Length; i++)
+        characters = characters[..count];
+
+        // ICU keeps a text of nothing but left-to-right letters, numbers and marks at the paragraph's level, Arabic
+        // numbers among them. It looks the same either way, but the levels cut the text into the runs that are shaped.
+        // A character of two code units does not count as one of these: ICU takes its second half for a boundary neutral.
+        if (paragraph == 0 && IsLeftToRightOnly(characters))
         {
-            levels[i] = (paragraph % 2, kinds[i]) switch
+            levels[..text.Length].Clear();
+            return;
+        }
+
+        // ICU takes the numbers at the start of a paragraph after the last strong character of the one before it.
+        var strong = paragraph % 2 == 0 ? Kind.L : Kind.R;
+        for (var start = 0; start < count; )
+        {
+            var end = start;
+            while (end < count && characters[end++].Class != B) { }
+            strong = ResolveParagraph(characters[start..end], paragraph, strong);
+            if (end < count)
+                paragraph = BaseLevel(text[characters[end].Start..]);
+            start = end;
+        }
+        foreach (var character in characters)
+            levels.Slice(character.Start, character.Length).Fill(character.Level);
+    }
+
+    private static bool IsLeftToRightOnly(ReadOnlySpan<Character> characters)
+    {
+        foreach (var character in characters)
+        {
+            if (character.Class is not (L or EN or AN or NSM) || character.Length > 1)
+                return false;
+        }
+        return true;
+    }
+
+    // A lone surrogate half keeps its own value, and its class, as in ICU.
+    private static (int CodePoint, int Length) Decode(ReadOnlySpan<char> text) =>
+        Rune.DecodeFromUtf16(text, out var rune, out var length) == OperationStatus.Done
+            ? (rune.Value, length)
+            : (text[0], 1);
+
+    /// <returns>The kind of its last strong character, else that of its own direction.</returns>
+    private static Kind ResolveParagraph(Span<Character> characters, byte paragraph, Kind numbersFollow)
+    {
+        // Boundary neutrals, and the embeddings and overrides that these rules do not honour, are taken out, so that
+        // the characters on either side of them are neighbours.
+        var kept = characters.Length <= 256 ? stackalloc Kind[characters.Length] : new Kind[characters.Length];
+        var count = 0;
+        foreach (var character in characters)
+        {
+            if (!IsTakenOut(character.Class))
+                kept[count++] = KindOf(character.Class);
+        }
+        kept = kept[..count];
+        var start = paragraph % 2 == 0 ? Kind.L : Kind.R;
+        var last = ResolveWeak(kept, start, numbersFollow);
+        ResolveNeutral(kept, start);
+
+        count = 0;
+        foreach (ref var character in characters)
+        {
+            if (IsTakenOut(character.Class))
+                continue;
+            character.Level = (paragraph % 2, kept[count++]) switch
             {
                 (0, Kind.R) => (byte)(paragraph + 1),
                 (0, Kind.AN or Kind.EN) => (byte)(paragraph + 2),
@@ -71,24 +143,41 @@ internal static class PlainBidi
             };
         }
 
-        // Whitespace at the end of the line takes the paragraph's level.
-        for (var i = text.Length - 1; i >= 0 && char.IsWhiteSpace(text[i]); i--)
-            levels[i] = paragraph;
+        // Going back from the end: separators, and the whitespace and isolates before them or at the end of the line,
+        // take the paragraph's level. What was taken out takes the level of the character after it, as in ICU.
+        var trailing = true;
+        for (var i = characters.Length - 1; i >= 0; i--)
+        {
+            ref var character = ref characters[i];
+            if (character.Class is B or S)
+                trailing = true;
+            else if (!(character.Class is WS or LRI or RLI or FSI or PDI || IsTakenOut(character.Class)))
+                trailing = false;
+            if (trailing)
+                character.Level = paragraph;
+            else if (IsTakenOut(character.Class))
+                character.Level = characters[i + 1].Level;
+        }
+        return last;
     }
 
-    private static void ResolveWeak(Span<Kind> kinds, Kind start)
+    private static bool IsTakenOut(BidiClass kind) => kind is BN or LRE or RLE or LRO or RLO or PDF;
+
+    /// <returns>The kind of the last strong character, else the start's.</returns>
+    private static Kind ResolveWeak(Span<Kind> kinds, Kind start, Kind numbersFollow)
     {
         // Marks take the kind before them, and numbers after Arabic letters are Arabic numbers.
-        var (previous, strong) = (start, start);
+        var (previous, strong, last) = (start, numbersFollow, start);
         for (var i = 0; i < kinds.Length; i++)
         {
             if (kinds[i] == Kind.NSM)
                 kinds[i] = previous;
             if (kinds[i] is Kind.L or Kind.R or Kind.AL)
-                strong = kinds[i];
+                (strong, last) = (kinds[i], kinds[i]);
             else if (kinds[i] == Kind.EN && strong == Kind.AL)
                 kinds[i] = Kind.AN;
-            previous = kinds[i];
+            // A mark after an isolate's start or end is neutral.
+            previous = kinds[i] == Kind.Isolate ? Kind.ON : kinds[i];
         }
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -125,7 +214,7 @@ internal static class PlainBidi
         }
 
         // European numbers after left-to-right text are part of it.
-        strong = start;
+        strong = numbersFollow == Kind.L ? Kind.L : Kind.R;
         for (var i = 0; i < kinds.Length; i++)
         {
             if (kinds[i] is Kind.L or Kind.R)
@@ -133,6 +222,7 @@ internal static class PlainBidi
             else if (kinds[i] == Kind.EN && strong == Kind.L)
                 kinds[i] = Kind.L;
         }
+        return last;
     }
 
     // Neutrals between two of one direction take it, where numbers count as right to left; the rest take the paragraph's.
@@ -142,10 +232,10 @@ internal static class PlainBidi
 
         for (var i = 0; i < kinds.Length; i++)
         {
-            if (kinds[i] is not (Kind.WS or Kind.ON))
+            if (kinds[i] is not (Kind.ON or Kind.Isolate))
                 continue;
             var end = i;
-            while (end < kinds.Length && kinds[end] is Kind.WS or Kind.ON)
+            while (end < kinds.Length && kinds[end] is Kind.ON or Kind.Isolate)
                 end++;
             var before = i > 0 ? Direction(kinds[i - 1]) : paragraph;
             var after = end < kinds.Length ? Direction(kinds[end]) : paragraph;
@@ -154,65 +244,42 @@ internal static class PlainBidi
         }
     }
 
-    private static Kind KindOf(int codePoint) =>
-        codePoint switch
+    // Separators and whitespace are neutrals here like any other; isolates' starts and ends are neutrals that turn a
+    // mark after them neutral too.
+    private static Kind KindOf(BidiClass kind) =>
+        kind switch
         {
-            0x200E => Kind.L,
-            0x200F => Kind.R,
-            0x061C => Kind.AL,
-            '+' or '-' or 0x2212 => Kind.ES,
-            '#' or '$' or '%' or 0xB0 or 0xB1 or 0x2030 or 0x2031 or 0x066A => Kind.ET,
-            ',' or '.' or '/' or ':' or 0xA0 or 0x060C or 0x202F or 0x2044 => Kind.CS,
-            (>= 0x0660 and <= 0x0669) or 0x066B or 0x066C or (>= 0x0600 and <= 0x0605) or 0x06DD => Kind.AN,
-            >= 0x06F0 and <= 0x06F9 => Kind.EN,
-            _ => KindByCategory(codePoint),
-        };
-
-    private static Kind KindByCategory(int codePoint)
-    {
-        var category = CharUnicodeInfo.GetUnicodeCategory(codePoint);
-        if (category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)
-            return Kind.NSM;
-        if (IsHebrewLike(codePoint))
-            return Kind.R;
-        if (IsArabicLike(codePoint))
-            return Kind.AL;
-        return category switch
-        {
-            UnicodeCategory.DecimalDigitNumber => Kind.EN,
-            UnicodeCategory.CurrencySymbol => Kind.ET,
-            UnicodeCategory.SpaceSeparator or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator =>
-                Kind.WS,
-            UnicodeCategory.UppercaseLetter
-            or UnicodeCategory.LowercaseLetter
-            or UnicodeCategory.TitlecaseLetter
-            or UnicodeCategory.ModifierLetter
-            or UnicodeCategory.OtherLetter
-            or UnicodeCategory.SpacingCombiningMark
-            or UnicodeCategory.LetterNumber
-            or UnicodeCategory.PrivateUse => Kind.L,
+            L => Kind.L,
+            R => Kind.R,
+            AL => Kind.AL,
+            EN => Kind.EN,
+            ES => Kind.ES,
+            ET => Kind.ET,
+            AN => Kind.AN,
+            CS => Kind.CS,
+            NSM => Kind.NSM,
+            LRI or RLI or FSI or PDI => Kind.Isolate,
             _ => Kind.ON,
         };
+
+    // What a character resolves through: the classes that these rules tell apart.
+    private enum Kind : byte
+    {
+        L,
+        R,
+        AL,
+        EN,
+        ES,
+        ET,
+        AN,
+        CS,
+        NSM,
+        ON,
+        Isolate,
     }
 
-    // Hebrew, NKo, Samaritan, Mandaic, Hebrew presentation forms and the right-to-left historic scripts.
-    private static bool IsHebrewLike(int codePoint) =>
-        codePoint
-            is (>= 0x0590 and <= 0x05FF)
-                or (>= 0x07C0 and <= 0x085F)
-                or (>= 0xFB1D and <= 0xFB4F)
-                or (>= 0x10800 and <= 0x10CFF)
-                or (>= 0x10E80 and <= 0x10EBF)
-                or (>= 0x1E800 and <= 0x1EC6F);
-
-    // Arabic and its supplements and presentation forms, Syriac and Thaana.
-    private static bool IsArabicLike(int codePoint) =>
-        codePoint
-            is (>= 0x0600 and <= 0x07BF)
-                or (>= 0x0860 and <= 0x08FF)
-                or (>= 0xFB50 and <= 0xFDFF)
-                or (>= 0xFE70 and <= 0xFEFF)
-                or (>= 0x10D00 and <= 0x10D3F)
-                or (>= 0x10EC0 and <= 0x10EFF)
-                or (>= 0x1EC70 and <= 0x1EEFF);
+    private record struct Character(int Start, int Length, BidiClass Class)
+    {
+        public byte Level;
+    }
 }
