@@ -152,6 +152,7 @@ public sealed class RankingTests : IDisposable
         Assert.Equal(row.NameBtn.BtnLabel!.Text, profile.PlayerName.Text);
         Host.Press(Key.Escape);
         _game.Dialog<RankingDialog>();
+        Assert.Same(row.NameBtn, KeyboardFocus.Current);
         list = Show(dialog, RankingDialogState.Daily);
 
         // A list given new entries keeps no ring on a row that now shows another.

@@ -13,8 +13,9 @@ public sealed class KeyboardFocus : Component
     private SceneObject? _scope;
     private Selectable? _focused;
 
-    // What had the ring on the menu when a dialog came over it, to have it again once the dialog has gone.
-    private Selectable? _beforeDialog;
+    // What had the ring on each screen that a dialog came over, the menu or a dialog that waits under the top one, to
+    // have it again once that screen has the keys back. The newest last.
+    private readonly List<(SceneObject Scope, Selectable Control)> _covered = [];
     private (Selectable Control, Key Key)? _held;
     private bool _shift;
 
@@ -136,16 +137,22 @@ public sealed class KeyboardFocus : Component
         if (scope != _scope)
         {
             Release(click: false);
-            _beforeDialog = IsMenu(_scope) && DialogManager.IsAnyOpen ? _focused : _beforeDialog;
+            if (_scope is { } left && _focused is { } had)
+                _covered.Add((left, had));
             (_focused, _scope) = (null, scope);
-            if (IsMenu(scope))
-            {
-                MoveTo(_beforeDialog is { } earlier && Usable(earlier) ? earlier : Menu!.NameInput, asked: false);
-                _beforeDialog = null;
-            }
-            else if (!DialogManager.IsAnyOpen)
-                _beforeDialog = null;
+            var earlier = _covered.FindLastIndex(covered => covered.Scope == scope) is >= 0 and var at
+                ? _covered[at].Control
+                : null;
+            _covered.RemoveAll(covered => covered.Scope == scope);
+            if (scope is not null && earlier is not null && Usable(earlier) && InScope(earlier))
+                MoveTo(earlier, asked: false);
+            else if (IsMenu(scope))
+                MoveTo(Menu!.NameInput, asked: false);
         }
+        if (_covered.Count > 0)
+            _covered.RemoveAll(covered =>
+                !(IsMenu(covered.Scope) ? DialogManager.IsAnyOpen : Dialogs.Holds(covered.Scope))
+            );
 
         // The pointer has already been routed: a text field that it pressed has the typing now.
         if (pointerPressed && _focused is not TextField)
