@@ -37,7 +37,11 @@ public sealed class KeyboardFocus : Component
     // Where the control with the ring stood on the screen when the rows last stood where they show.
     private Vector2 _place;
 
-    static KeyboardFocus() => StaticState.OnBoot(() => (Current, _renewed, _reused) = (null, null, null));
+    // The one that moves the ring, for lists that tell it their rows have moved.
+    private static KeyboardFocus? _running;
+
+    static KeyboardFocus() =>
+        StaticState.OnBoot(() => (Current, _renewed, _reused, _running) = (null, null, null, null));
 
     /// <summary>The control under the ring.</summary>
     public static Selectable? Current { get; private set; }
@@ -73,6 +77,17 @@ public sealed class KeyboardFocus : Component
             _reused = row;
     }
 
+    /// <summary>
+    /// A list calls this once its rows stand where they show for the frame. Its scroll, still gliding or flung by the
+    /// wheel, may have taken the ringed row out of sight after the keys were seen; the ring moves on now, so that no
+    /// frame shows it on a row out of sight.
+    /// </summary>
+    public static void LaidOut(Transform list)
+    {
+        if (Current?.Transform.IsInside(list) == true)
+            _running?.Refresh(pointerPressed: false, laidOut: true);
+    }
+
     /// <summary>Enter and Space belong to the ring while it is on anything but a text field.</summary>
     public static bool Takes(Key key) => key is Key.Enter or Key.Space && Current is not (null or TextField);
 
@@ -89,11 +104,16 @@ public sealed class KeyboardFocus : Component
         Ring.Object.SetActive(false);
     }
 
-    protected override void OnEnable() => Input.Polled += _follow ??= Follow;
+    protected override void OnEnable()
+    {
+        Input.Polled += _follow ??= Follow;
+        _running = this;
+    }
 
     protected override void OnDisable()
     {
         Input.Polled -= _follow;
+        _running = _running == this ? null : _running;
         Release(click: false);
         Current = _focused = null;
         Show(null);
