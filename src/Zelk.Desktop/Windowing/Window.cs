@@ -23,18 +23,19 @@ public sealed class Window : IDisposable
 
         // The start's lines say what the machine gave us; later only trouble is worth a line.
         RaylibLog.Install();
-        X11Errors.OpeningWindow();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        GlfwStart.Start();
-        Raylib.SetConfigFlags(
-            ConfigFlags.ResizableWindow
-                | ConfigFlags.AlwaysRunWindow
-                | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0)
-                | (HasGpu ? ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint : 0)
-        );
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        RaylibLog.WindowMade();
-        X11Errors.WindowOpened();
+        X11Errors.WhileOpeningWindow(() =>
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+            GlfwStart.Start();
+            Raylib.SetConfigFlags(
+                ConfigFlags.ResizableWindow
+                    | ConfigFlags.AlwaysRunWindow
+                    | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0)
+                    | (HasGpu ? ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint : 0)
+            );
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            RaylibLog.WindowMade();
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException(RaylibLog.NoOpenGl(null));

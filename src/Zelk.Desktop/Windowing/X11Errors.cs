@@ -18,11 +18,29 @@ internal static unsafe partial class X11Errors
     private static volatile bool _openingWindow;
 
     /// <summary>
-    /// Until <see cref="WindowOpened"/>, a connection of the window library's that breaks ends the start in the one
-    /// line that names the display, where Xlib would print lines of its own. It has to be in place before the window
-    /// library connects, and the connection is not ours to let go.
+    /// Opens the window library's window. Meanwhile a connection of the window library's that breaks ends the start in
+    /// the one line that names the display, where Xlib would print lines of its own; the connection is not ours to let
+    /// go. However the opening ends, a connection lost later, in the middle of a game, ends the process as Xlib does by
+    /// default, so that a start that throws leaves nothing to end, later, a process that goes on without the window.
     /// </summary>
-    public static void OpeningWindow()
+    public static void WhileOpeningWindow(Action open)
+    {
+        OpeningWindow();
+        try
+        {
+            open();
+        }
+        finally
+        {
+            _openingWindow = false;
+        }
+    }
+
+    /// <summary>Whether a broken connection of the window library's ends the start.</summary>
+    public static bool IsOpeningWindow => _openingWindow;
+
+    // Before the window library connects.
+    private static void OpeningWindow()
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -36,9 +54,6 @@ internal static unsafe partial class X11Errors
             // Without Xlib the window library fails to connect, and says so.
         }
     }
-
-    /// <summary>A connection lost later, in the middle of a game, ends the process as Xlib does by default.</summary>
-    public static void WindowOpened() => _openingWindow = false;
 
     /// <summary>From now on a connection that breaks only marks itself lost, and the caller must let it go.</summary>
     /// <returns>False if this Xlib can only end the process when a connection breaks: then don't keep one.</returns>

@@ -51,6 +51,12 @@ public sealed class TextField : Selectable, IDragHandler
     }
 
     /// <summary>
+    /// Empties it, as the game does with a text it refuses. Unlike a new <see cref="Text"/> this keeps the player's
+    /// edits to undo, so that Ctrl+Z brings back what they had before the refused text.
+    /// </summary>
+    public void Empty() => InsertInPlaceOfAll("");
+
+    /// <summary>
     /// The text is one the game put there for the player to replace, not the player's own. Any edit makes it theirs.
     /// </summary>
     public bool Suggested { get; set; }
@@ -233,6 +239,9 @@ public sealed class TextField : Selectable, IDragHandler
 
     private void Undo()
     {
+        // Emptied by the game, the field may hold what the newest of these held: going back to it would change nothing.
+        while (_undo.Count > 0 && _undo[^1].Text == Text)
+            _undo.RemoveAt(_undo.Count - 1);
         if (_undo.Count == 0)
             return;
         var (text, anchor, caret, suggested) = _undo[^1];

@@ -98,6 +98,42 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_that_closes_onto_another_gives_the_ring_back_to_the_control_that_opened_it()
+    {
+        TabTo(Menu.SettingsButton);
+        Host.Press(Key.Enter);
+        var settings = _game.Dialog<MainMenuSettingsDialog>();
+        List<Selectable> order = [];
+        do
+        {
+            Host.Press(Key.Tab);
+            Host.Step();
+            order.Add(KeyboardFocus.Current!);
+        } while (order.Count < 2 || order[^1] != order[0]);
+        (Selectable Opener, Type Inner)[] inner =
+        [
+            (settings.CreditsButton.Button, typeof(CreditsDialog)),
+            (settings.RateButton.Button, typeof(RateAppDialog)),
+        ];
+        foreach (var (opener, type) in inner)
+        {
+            TabTo(opener);
+            Host.Press(Key.Enter);
+            Assert.IsType(type, _game.Dialog<Dialog>());
+            Host.Press(Key.Escape);
+            Assert.Same(settings, _game.Dialog<MainMenuSettingsDialog>());
+            AssertRingOn(opener);
+        }
+
+        // From there a Tab goes on to the next control, and the menu has its own opener back.
+        Host.Press(Key.Tab);
+        AssertRingOn(order[order.IndexOf(inner[^1].Opener) + 1]);
+        Host.Press(Key.Escape);
+        _game.UntilNoDialog();
+        AssertRingOn(Menu.SettingsButton);
+    }
+
+    [Fact]
     public void The_ring_takes_Enter_from_the_main_button_until_the_pointer_is_pressed_and_typing_still_names()
     {
         Host.Press(Key.Escape);
@@ -139,6 +175,16 @@ public sealed class FocusTests : IDisposable
         question.CloseButton.Object.DestroyNow();
         Host.Press(Key.Tab);
         AssertRingOn(question.NoButton);
+    }
+
+    private void TabTo(Selectable control)
+    {
+        for (var tabs = 0; KeyboardFocus.Current != control; tabs++)
+        {
+            Assert.True(tabs < 40, $"Tab never reached {control.Object.Name}");
+            Host.Press(Key.Tab);
+            Host.Step();
+        }
     }
 
     private void AssertRingOn(Selectable control)

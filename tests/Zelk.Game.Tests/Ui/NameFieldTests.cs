@@ -125,6 +125,36 @@ public sealed class NameFieldTests
         Assert.Equal("Alice!", field.Text);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void Play_refuses_an_emptied_name_and_Ctrl_Z_then_brings_the_kept_one_back(string blank)
+    {
+        using var device = new HeadlessDevice();
+        using var game = Returning(device);
+        var field = game.Menu.NameInput;
+        WithControl(game.Host, Key.A);
+        game.Host.Press(Key.Backspace);
+        foreach (var rune in blank.EnumerateRunes())
+            TypeKey(game.Host, rune);
+        Assert.Equal(blank, field.Text);
+
+        // Refused: the field is emptied and flashes, and the player stays on the menu.
+        game.Host.Press(Key.Enter);
+        game.Host.Step();
+        Assert.Equal("", field.Text);
+        Assert.NotEqual(Color.White, field.TargetGraphic!.Tint);
+        game.Host.StepSeconds(1);
+        Assert.Equal((0, true), (game.Sent(TcpTypes.SpawnTank), game.Menu.HasKeyboard));
+
+        Undo(game.Host);
+        Assert.Equal("Alice", field.Text);
+        game.Host.Press(Key.Enter);
+        game.Host.StepUntil(() => game.OwnTank is not null);
+        game.OnServer((_, me) => Assert.Equal("Alice", me.Name));
+        Assert.Equal(0, game.Sent(TcpTypes.SetName));
+    }
+
     /// <summary>A key as the window reports it: its press, the letter it types, its release.</summary>
     private static void TypeKey(HeadlessHost host, Rune rune)
     {

@@ -152,6 +152,7 @@ public sealed class RankingTests : IDisposable
         Assert.Equal(row.NameBtn.BtnLabel!.Text, profile.PlayerName.Text);
         Host.Press(Key.Escape);
         _game.Dialog<RankingDialog>();
+        Assert.Same(row.NameBtn, KeyboardFocus.Current);
         list = Show(dialog, RankingDialogState.Daily);
 
         // A list given new entries keeps no ring on a row that now shows another.
@@ -164,6 +165,44 @@ public sealed class RankingTests : IDisposable
         Host.Step();
         Assert.Null(KeyboardFocus.Current);
         Assert.False(_game.Find<KeyboardFocus>().ShownRing!.Object.IsActive);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Through_flings_of_the_wheel_no_frame_ends_with_the_ring_on_a_row_out_of_sight(int seed)
+    {
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        var list = Show(dialog, RankingDialogState.Daily);
+        var content = list.RootTransform;
+        Host.Pointer(InputKind.PointerMove, HeadlessHost.ScreenCentreOf(list));
+        var (random, frames, ringed) = (new Random(seed), 0, 0);
+        List<int> unseen = [];
+
+        for (var step = 0; step < 400; step++)
+        {
+            if (random.Next(4) == 0)
+            {
+                Host.Hold(Key.Tab);
+                Host.Release(Key.Tab);
+            }
+            else
+                Input.Post(new InputEvent(InputKind.Wheel, Wheel: random.Next(1, 4) * (random.Next(2) * 2 - 1)));
+            for (var wait = random.Next(1, 30); wait > 0; wait--)
+            {
+                Host.Step();
+                frames++;
+                if (KeyboardFocus.Current is not { } ring || !ring.Transform.IsInside(content))
+                    continue;
+                ringed++;
+                if (!IsInSight(ring))
+                    unseen.Add(frames);
+            }
+        }
+
+        // Most of the walk has the ring on a row, so that it is put to the test.
+        Assert.InRange(ringed, frames / 2, frames);
+        Assert.Empty(unseen);
     }
 
     [Fact]
@@ -193,6 +232,23 @@ public sealed class RankingTests : IDisposable
         KeyboardFocus.Current!.Object.GetInParents<RankingListItemRenderer>()!;
 
     private static string RankOfRing() => RowOfRing().RankLabel.Text;
+
+    // By more than the half pixel that the ring itself takes for a seam.
+    private static bool IsInSight(Selectable control)
+    {
+        var (row, view) = (Heights(control.Transform), Heights(control.Object.GetInParents<Clip>()!.Transform));
+        return Math.Min(row.Top, view.Top) - Math.Max(row.Bottom, view.Bottom) > 0.5f;
+
+        static (float Bottom, float Top) Heights(Transform transform)
+        {
+            var rect = ((RectTransform)transform).Rect;
+            var (a, b) = (
+                transform.TransformPoint(new Vector3(rect.Min, 0)).Y,
+                transform.TransformPoint(new Vector3(rect.Max, 0)).Y
+            );
+            return (Math.Min(a, b), Math.Max(a, b));
+        }
+    }
 
     private static void AssertRingInSight(RecyclingScrollView list)
     {

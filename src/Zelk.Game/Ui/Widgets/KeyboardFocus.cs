@@ -13,8 +13,9 @@ public sealed class KeyboardFocus : Component
     private SceneObject? _scope;
     private Selectable? _focused;
 
-    // What had the ring on the menu when a dialog came over it, to have it again once the dialog has gone.
-    private Selectable? _beforeDialog;
+    // What had the ring on each screen that a dialog came over, the menu or a dialog that waits under the top one, to
+    // have it again once that screen has the keys back. The newest last.
+    private readonly List<(SceneObject Scope, Selectable Control)> _covered = [];
     private (Selectable Control, Key Key)? _held;
     private bool _shift;
 
@@ -36,7 +37,11 @@ public sealed class KeyboardFocus : Component
     // Where the control with the ring stood on the screen when the rows last stood where they show.
     private Vector2 _place;
 
-    static KeyboardFocus() => StaticState.OnBoot(() => (Current, _renewed, _reused) = (null, null, null));
+    // The one that moves the ring, for lists that tell it their rows have moved.
+    private static KeyboardFocus? _running;
+
+    static KeyboardFocus() =>
+        StaticState.OnBoot(() => (Current, _renewed, _reused, _running) = (null, null, null, null));
 
     /// <summary>The control under the ring.</summary>
     public static Selectable? Current { get; private set; }
@@ -72,6 +77,17 @@ public sealed class KeyboardFocus : Component
             _reused = row;
     }
 
+    /// <summary>
+    /// A list calls this once its rows stand where they show for the frame. Its scroll, still gliding or flung by the
+    /// wheel, may have taken the ringed row out of sight after the keys were seen; the ring moves on now, so that no
+    /// frame shows it on a row out of sight.
+    /// </summary>
+    public static void LaidOut(Transform list)
+    {
+        if (Current?.Transform.IsInside(list) == true)
+            _running?.Refresh(pointerPressed: false, laidOut: true);
+    }
+
     /// <summary>Enter and Space belong to the ring while it is on anything but a text field.</summary>
     public static bool Takes(Key key) => key is Key.Enter or Key.Space && Current is not (null or TextField);
 
@@ -88,11 +104,16 @@ public sealed class KeyboardFocus : Component
         Ring.Object.SetActive(false);
     }
 
-    protected override void OnEnable() => Input.Polled += _follow ??= Follow;
+    protected override void OnEnable()
+    {
+        Input.Polled += _follow ??= Follow;
+        _running = this;
+    }
 
     protected override void OnDisable()
     {
         Input.Polled -= _follow;
+        _running = _running == this ? null : _running;
         Release(click: false);
         Current = _focused = null;
         Show(null);
@@ -136,16 +157,22 @@ public sealed class KeyboardFocus : Component
         if (scope != _scope)
         {
             Release(click: false);
-            _beforeDialog = IsMenu(_scope) && DialogManager.IsAnyOpen ? _focused : _beforeDialog;
+            if (_scope is { } left && _focused is { } had)
+                _covered.Add((left, had));
             (_focused, _scope) = (null, scope);
-            if (IsMenu(scope))
-            {
-                MoveTo(_beforeDialog is { } earlier && Usable(earlier) ? earlier : Menu!.NameInput, asked: false);
-                _beforeDialog = null;
-            }
-            else if (!DialogManager.IsAnyOpen)
-                _beforeDialog = null;
+            var earlier = _covered.FindLastIndex(covered => covered.Scope == scope) is >= 0 and var at
+                ? _covered[at].Control
+                : null;
+            _covered.RemoveAll(covered => covered.Scope == scope);
+            if (scope is not null && earlier is not null && Usable(earlier) && InScope(earlier))
+                MoveTo(earlier, asked: false);
+            else if (IsMenu(scope))
+                MoveTo(Menu!.NameInput, asked: false);
         }
+        if (_covered.Count > 0)
+            _covered.RemoveAll(covered =>
+                !(IsMenu(covered.Scope) ? DialogManager.IsAnyOpen : Dialogs.Holds(covered.Scope))
+            );
 
         // The pointer has already been routed: a text field that it pressed has the typing now.
         if (pointerPressed && _focused is not TextField)

@@ -59,6 +59,7 @@ public class RecyclingScrollView : Component
             Fill(_topRow + _rows.Count, TypeOrder.FIRST_TO_LAST);
         while (_topRow > wanted)
             Fill(--_topRow, TypeOrder.LAST_TO_FIRST);
+        KeyboardFocus.LaidOut(RootTransform);
     }
 
     private void SetSizes(RecyclingScrollViewCell template)

@@ -34,6 +34,10 @@ public sealed class DialogManager : ListeningBehaviour
     public required DialogPrefabsScriptable DialogPrefabs { get; init; }
     public Dialog? ActiveDialog { get; private set; }
 
+    /// <summary>Whether this is the dialog on screen or one that waits under it.</summary>
+    public bool Holds(SceneObject dialog) =>
+        ActiveDialog?.Object == dialog || _inactiveDialogs.Any(waiting => waiting.Object == dialog);
+
     protected override void OnCreate()
     {
         Listen<UpdateDialogEvent>(OnUpdateDialog);
