@@ -2,7 +2,9 @@ namespace Zelk.Engine;
 
 /// <summary>
 /// Time that passes only when told to. Advancing it lets every background thread that falls due do its pass and go
-/// back to sleep, so a run over loopback sockets is as repeatable as one without, at any speed.
+/// back to sleep, so a run over loopback sockets is as repeatable as one without, at any speed. A thread started here
+/// makes its first move at the next advance, before the time moves on, and never beside the rest of the frame that
+/// started it.
 /// </summary>
 public sealed class ManualClock : Clock
 {
@@ -40,12 +42,12 @@ public sealed class ManualClock : Clock
         lock (_gate)
         {
             AwaitThreads();
+
+            // Threads started since the last advance take their first turn before any time passes.
+            WakeDue();
+            AwaitThreads();
             Volatile.Write(ref _ticks, _ticks + duration.Ticks);
-            for (var i = _sleepers.Count - 1; i >= 0; i--)
-            {
-                if (_sleepers[i].DueAt <= Elapsed)
-                    Wake(_sleepers[i]);
-            }
+            WakeDue();
             AwaitThreads();
         }
     }
@@ -78,12 +80,31 @@ public sealed class ManualClock : Clock
     private void RunCounted(Action work)
     {
         lock (_gate)
+        {
             _ownThreads.Add(Environment.CurrentManagedThreadId);
+
+            // Left to run at once, the thread would race the one that started it through the rest of the frame, and
+            // which of them got further would decide, say, in which frame a connection is seen. It waits for the clock.
+            var start = new Sleeper(Elapsed, isCounted: true);
+            _sleepers.Add(start);
+            Rest();
+            while (_sleepers.Contains(start))
+                Monitor.Wait(_gate);
+        }
         EngineLog.Guard(work);
         lock (_gate)
         {
             _ownThreads.Remove(Environment.CurrentManagedThreadId);
             Rest();
+        }
+    }
+
+    private void WakeDue()
+    {
+        for (var i = _sleepers.Count - 1; i >= 0; i--)
+        {
+            if (_sleepers[i].DueAt <= Elapsed)
+                Wake(_sleepers[i]);
         }
     }
 

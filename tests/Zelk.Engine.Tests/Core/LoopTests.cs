@@ -93,6 +93,30 @@ public sealed class LoopTests : IDisposable
         Assert.Equal(0, clock.ThreadCount);
     }
 
+    [Fact]
+    public void A_thread_started_between_advances_waits_for_the_clock_and_begins_when_it_was_started()
+    {
+        var clock = _host.Clock;
+        _host.Step(3);
+        var (startedAt, seenAt) = (clock.Elapsed, TimeSpan.Zero);
+        using var ran = new ManualResetEventSlim();
+        clock.StartThread(
+            "Starter",
+            () =>
+            {
+                seenAt = clock.Elapsed;
+                ran.Set();
+            }
+        );
+
+        // A thread that ran at once would be done long before this, racing the rest of the frame.
+        Assert.False(ran.Wait(TimeSpan.FromMilliseconds(250)));
+        _host.Step();
+        Assert.True(ran.IsSet);
+        Assert.Equal(startedAt, seenAt);
+        Assert.Equal(0, clock.ThreadCount);
+    }
+
     private sealed class TapCounter : Component
     {
         public int FixedSteps { get; private set; }
