@@ -98,8 +98,8 @@ public sealed class ShapingTests : IDisposable
     }
 
     [Theory]
-    // Lohit's shaper makes two clusters of some conjuncts, as of स्त; no font here has Bengali, whose every code point
-    // then is a cluster of its own.
+    // Shaped in the Devanagari font here, some conjuncts, as स्त, come in two clusters; no font here has Bengali, whose
+    // every code point then is a cluster of its own.
     [InlineData("क्षत्रिय श्रीवास्तव द्विवेदी राष्ट्र")]
     [InlineData("ক্ষত্রিয় শ্রীবাস্তব দ্বিবেদী রাষ্ট্র")]
     public void A_name_is_cut_where_a_character_ends_at_any_width(string name)
@@ -112,6 +112,18 @@ public sealed class ShapingTests : IDisposable
             Assert.StartsWith(kept, name);
             Assert.True(ends.Contains(kept.Length), $"{width} wide, the cut falls inside a character: {shown}");
         }
+    }
+
+    [Fact]
+    public void A_name_kept_short_of_its_end_ends_in_an_ellipsis_where_what_is_kept_fits()
+    {
+        // Marks take no room, so that all that is kept of these letters fits once the label has shrunk a little.
+        var name = string.Concat(Enumerable.Repeat("a" + new string('\u0301', 31), 300));
+        var layout = Layout(name, width: 2000);
+
+        Assert.InRange(layout.FontSize, 16 * 0.6f, 16);
+        Assert.EndsWith("…", layout.Shown);
+        Assert.StartsWith(layout.Shown[..^1], name);
     }
 
     [Fact]

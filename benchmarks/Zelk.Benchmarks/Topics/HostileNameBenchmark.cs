@@ -67,6 +67,7 @@ public sealed class HostileNameBenchmark : IBenchmark
             ("5,000 unpaired surrogates", surrogates.ToString()),
             ("one character of 10,001 code points", Conjuncts(5_000)),
             ("one character of 100,001 code points", Conjuncts(50_000)),
+            ("300 letters of 31 marks each", string.Concat(Enumerable.Repeat("a" + new string('\u0301', 31), 300))),
         ];
 
         // To the character break rules a consonant joined by virama to the next is one character, however many follow.

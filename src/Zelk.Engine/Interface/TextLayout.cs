@@ -38,6 +38,10 @@ public sealed class TextLayout
     /// </summary>
     public const int MaxCodePointsPerCharacter = 32;
 
+    // A paragraph keeps at most this many code points for each character that it could show: more than a letter with
+    // a dozen marks on it needs, and what is shaped stays bounded by code points however the name is made.
+    private const int CodePointsPerCharacterShown = 2;
+
     // No character that shows is narrower than a hair space. Past as many of them as would fill the label at its
     // smallest size nothing could show, so nothing there is shaped, however long a name is made.
     private const float NarrowestAdvance = 0.1f;
@@ -59,6 +63,9 @@ public sealed class TextLayout
 
     // What was not laid out: where in the text without tags, and how many of its units.
     private readonly List<(int Start, int Count)> _dropped = [];
+
+    // Where paragraphs end that lost characters at their end, as indices of the text laid out: they end in an ellipsis.
+    private readonly List<int> _cutEnds = [];
 
     private readonly List<Line> _lines = [];
     private readonly List<Glyph> _glyphs = [];
@@ -190,8 +197,9 @@ public sealed class TextLayout
         }
     }
 
-    // Drops the characters of each paragraph past the most that its lines could show, and the code points of any one
-    // character past the most that are shaped: a name made of one endless character costs no more than a short one.
+    // Drops the characters of each paragraph past the most that its lines could show or past its budget of code points,
+    // and the code points of any one character past the most that are shaped: a name made of one endless character, or
+    // of many that carry all the marks they may, costs no more than a short one.
     private void KeepWhatCanShow(Label label, Rect area)
     {
         var smallest = Math.Max(label.FontSize * label.MinScale, 0.01f);
@@ -201,6 +209,7 @@ public sealed class TextLayout
         // product is bounded first: past 2^30 the step would overflow, and keep nothing at all.
         var most = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Min(perLine * lines, 1 << 30));
         _dropped.Clear();
+        _cutEnds.Clear();
         var ends = _work.Ends;
         for (var (start, removed) = (0, 0); start < _text.Count; start++)
         {
@@ -209,7 +218,7 @@ public sealed class TextLayout
             var end = text[start..].IndexOf('\n') is >= 0 and var found ? start + found : text.Length;
             ends.Clear();
             Graphemes.Ends(text[start..end], ends, most);
-            var shift = removed;
+            var (shift, budget) = (removed, (long)most * CodePointsPerCharacterShown);
 
             // What is kept moves down over what is not, in place.
             var (kept, from) = (start, start);
@@ -217,6 +226,8 @@ public sealed class TextLayout
             {
                 var to = start + characterEnd;
                 var length = Graphemes.SkipCodePoints(text[from..to], MaxCodePointsPerCharacter);
+                if ((budget -= CodePoints(text.Slice(from, length))) < 0)
+                    break;
                 text.Slice(from, length).CopyTo(text[kept..]);
                 colours.Slice(from, length).CopyTo(colours[kept..]);
                 kept += length;
@@ -225,7 +236,10 @@ public sealed class TextLayout
                 from = to;
             }
             if (from < end)
+            {
                 Drop(from, end - from);
+                _cutEnds.Add(kept);
+            }
             _text.RemoveRange(kept, end - kept);
             _work.Colours.RemoveRange(kept, end - kept);
             start = kept;
@@ -236,6 +250,14 @@ public sealed class TextLayout
                 removed += count;
             }
         }
+    }
+
+    private static int CodePoints(ReadOnlySpan<char> text)
+    {
+        var count = text.Length;
+        foreach (var unit in text)
+            count -= char.IsLowSurrogate(unit) ? 1 : 0;
+        return count;
     }
 
     // Resolves the levels, and shapes each paragraph's runs once for the advances that line breaking and cutting use.
@@ -307,7 +329,7 @@ public sealed class TextLayout
                 }
                 width += _work.Advances[end];
             }
-            _lines.Add(new Line(start, end, width, _work.ParagraphLevels[start]));
+            _lines.Add(new Line(start, end, width, _work.ParagraphLevels[start], _cutEnds.Contains(end)));
             (widest, start) = (Math.Max(widest, width), end + 1);
         }
         return widest;
@@ -322,12 +344,13 @@ public sealed class TextLayout
         && _work.CharacterStarts[index]
         && (index + 1 == _text.Count || _work.CharacterStarts[index + 1]);
 
-    // Shapes a line, cutting whole characters off its end for an ellipsis while it is wider than the room.
+    // Shapes a line, cutting whole characters off its end for an ellipsis while it is wider than the room. A line whose
+    // paragraph lost its end has the ellipsis in any case.
     private float Fit(ref Line line, float room)
     {
         var first = _glyphs.Count;
         line.ShownEnd = line.End;
-        var width = ShapeLine(line, first, ellipsis: false);
+        var width = ShapeLine(line, first, ellipsis: line.Cut);
         if (width <= room)
             return width;
         var ellipsis = MeasureEllipsis();
@@ -404,7 +427,7 @@ public sealed class TextLayout
         foreach (var line in _lines)
         {
             shown.Append(CollectionsMarshal.AsSpan(_text)[line.Start..line.ShownEnd]);
-            if (line.ShownEnd < line.End)
+            if (line.ShownEnd < line.End || line.Cut)
                 shown.Append(Ellipsis);
             if (line.End < _text.Count)
                 shown.Append(_text[line.End]);
@@ -412,7 +435,8 @@ public sealed class TextLayout
         return shown.ToString();
     }
 
-    private record struct Line(int Start, int End, float Width, byte Level)
+    /// <param name="Cut">The line ends its paragraph, which lost characters at its end.</param>
+    private record struct Line(int Start, int End, float Width, byte Level, bool Cut)
     {
         /// <summary>Where the shown part ends: before <see cref="End"/> when the line is cut.</summary>
         public int ShownEnd;

@@ -41,6 +41,16 @@ public sealed class HostileNameTests : IDisposable
     }
 
     [Fact]
+    public void Of_characters_that_carry_all_the_marks_they_may_only_what_a_label_could_show_is_shaped()
+    {
+        var name = string.Concat(Enumerable.Repeat("a" + new string('\u0301', 31), 300));
+        var layout = Label(name, width: 200).Layout;
+
+        Assert.EndsWith("…", layout.Shown);
+        Assert.InRange(_display.Shaped, 1, 2_000);
+    }
+
+    [Fact]
     public void A_caret_after_an_overlong_character_stands_where_it_would_without_its_dropped_rest()
     {
         var marks = new string('\u0301', 100);

@@ -62,7 +62,6 @@ public sealed class Player
 
     internal static int LevelOf(int metal) => 1 + (int)Math.Sqrt(metal / MetalPerLevelSquared);
 
-    // By the runtime's characters: they may split an Indic conjunct, never an emoji sequence or a letter's marks.
     // At the last end of a character within the budget. Each character holds a code point at least, so no more than
     // the budget's worth of them need looking at, however long a name is sent.
     private static string Cut(string name)

@@ -160,19 +160,26 @@ public sealed class KeyboardFocus : Component
             if (_scope is { } left && _focused is { } had)
                 _covered.Add((left, had));
             (_focused, _scope) = (null, scope);
-            var earlier = _covered.FindLastIndex(covered => covered.Scope == scope) is >= 0 and var at
-                ? _covered[at].Control
-                : null;
-            _covered.RemoveAll(covered => covered.Scope == scope);
+            Selectable? earlier = null;
+            for (var i = _covered.Count - 1; i >= 0; i--)
+            {
+                if (_covered[i].Scope != scope)
+                    continue;
+                earlier ??= _covered[i].Control;
+                _covered.RemoveAt(i);
+            }
             if (scope is not null && earlier is not null && Usable(earlier) && InScope(earlier))
                 MoveTo(earlier, asked: false);
             else if (IsMenu(scope))
                 MoveTo(Menu!.NameInput, asked: false);
         }
-        if (_covered.Count > 0)
-            _covered.RemoveAll(covered =>
-                !(IsMenu(covered.Scope) ? DialogManager.IsAnyOpen : Dialogs.Holds(covered.Scope))
-            );
+        // In loops of their own: this runs several times a frame while a dialog is open, and a lambda would allocate.
+        for (var i = _covered.Count - 1; i >= 0; i--)
+        {
+            var covered = _covered[i].Scope;
+            if (!(IsMenu(covered) ? DialogManager.IsAnyOpen : Dialogs.Holds(covered)))
+                _covered.RemoveAt(i);
+        }
 
         // The pointer has already been routed: a text field that it pressed has the typing now.
         if (pointerPressed && _focused is not TextField)

@@ -35,8 +35,17 @@ public sealed class DialogManager : ListeningBehaviour
     public Dialog? ActiveDialog { get; private set; }
 
     /// <summary>Whether this is the dialog on screen or one that waits under it.</summary>
-    public bool Holds(SceneObject dialog) =>
-        ActiveDialog?.Object == dialog || _inactiveDialogs.Any(waiting => waiting.Object == dialog);
+    public bool Holds(SceneObject dialog)
+    {
+        if (ActiveDialog?.Object == dialog)
+            return true;
+        foreach (var waiting in _inactiveDialogs)
+        {
+            if (waiting.Object == dialog)
+                return true;
+        }
+        return false;
+    }
 
     protected override void OnCreate()
     {
