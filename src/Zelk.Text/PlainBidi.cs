@@ -82,7 +82,7 @@ internal static class PlainBidi
         }
 
         // ICU takes the numbers at the start of a paragraph after the last strong character of the one before it.
-        var strong = paragraph % 2 == 0 ? Kind.L : Kind.R;
+        var strong = paragraph % 2 == 0 ? L : R;
         for (var start = 0; start < count; )
         {
             var end = start;
@@ -113,11 +113,12 @@ internal static class PlainBidi
             : (text[0], 1);
 
     /// <returns>The kind of its last strong character, else that of its own direction.</returns>
-    private static Kind ResolveParagraph(Span<Character> characters, byte paragraph, Kind numbersFollow)
+    private static BidiClass ResolveParagraph(Span<Character> characters, byte paragraph, BidiClass numbersFollow)
     {
         // Boundary neutrals, and the embeddings and overrides that these rules do not honour, are taken out, so that
         // the characters on either side of them are neighbours.
-        var kept = characters.Length <= 256 ? stackalloc Kind[characters.Length] : new Kind[characters.Length];
+        var kept =
+            characters.Length <= 256 ? stackalloc BidiClass[characters.Length] : new BidiClass[characters.Length];
         var count = 0;
         foreach (var character in characters)
         {
@@ -125,7 +126,7 @@ internal static class PlainBidi
                 kept[count++] = KindOf(character.Class);
         }
         kept = kept[..count];
-        var start = paragraph % 2 == 0 ? Kind.L : Kind.R;
+        var start = paragraph % 2 == 0 ? L : R;
         var last = ResolveWeak(kept, start, numbersFollow);
         ResolveNeutral(kept, start);
 
@@ -136,9 +137,9 @@ internal static class PlainBidi
                 continue;
             character.Level = (paragraph % 2, kept[count++]) switch
             {
-                (0, Kind.R) => (byte)(paragraph + 1),
-                (0, Kind.AN or Kind.EN) => (byte)(paragraph + 2),
-                (1, Kind.L or Kind.AN or Kind.EN) => (byte)(paragraph + 1),
+                (0, R) => (byte)(paragraph + 1),
+                (0, AN or EN) => (byte)(paragraph + 2),
+                (1, L or AN or EN) => (byte)(paragraph + 1),
                 _ => paragraph,
             };
         }
@@ -164,25 +165,25 @@ internal static class PlainBidi
     private static bool IsTakenOut(BidiClass kind) => kind is BN or LRE or RLE or LRO or RLO or PDF;
 
     /// <returns>The kind of the last strong character, else the start's.</returns>
-    private static Kind ResolveWeak(Span<Kind> kinds, Kind start, Kind numbersFollow)
+    private static BidiClass ResolveWeak(Span<BidiClass> kinds, BidiClass start, BidiClass numbersFollow)
     {
         // Marks take the kind before them, and numbers after Arabic letters are Arabic numbers.
         var (previous, strong, last) = (start, numbersFollow, start);
         for (var i = 0; i < kinds.Length; i++)
         {
-            if (kinds[i] == Kind.NSM)
+            if (kinds[i] == NSM)
                 kinds[i] = previous;
-            if (kinds[i] is Kind.L or Kind.R or Kind.AL)
+            if (kinds[i] is L or R or AL)
                 (strong, last) = (kinds[i], kinds[i]);
-            else if (kinds[i] == Kind.EN && strong == Kind.AL)
-                kinds[i] = Kind.AN;
+            else if (kinds[i] == EN && strong == AL)
+                kinds[i] = AN;
             // A mark after an isolate's start or end is neutral.
-            previous = kinds[i] == Kind.Isolate ? Kind.ON : kinds[i];
+            previous = kinds[i] == PDI ? ON : kinds[i];
         }
         for (var i = 0; i < kinds.Length; i++)
         {
-            if (kinds[i] == Kind.AL)
-                kinds[i] = Kind.R;
+            if (kinds[i] == AL)
+                kinds[i] = R;
         }
 
         // One separator between two numbers of a kind joins them.
@@ -191,51 +192,51 @@ internal static class PlainBidi
             var (before, after) = (kinds[i - 1], kinds[i + 1]);
             if (before != after)
                 continue;
-            if (kinds[i] == Kind.ES && before == Kind.EN || kinds[i] == Kind.CS && before is Kind.EN or Kind.AN)
+            if (kinds[i] == ES && before == EN || kinds[i] == CS && before is EN or AN)
                 kinds[i] = before;
         }
 
         // Terminators beside European numbers belong to them; other separators and terminators are neutral.
         for (var i = 0; i < kinds.Length; i++)
         {
-            if (kinds[i] != Kind.ET)
+            if (kinds[i] != ET)
                 continue;
             var end = i;
-            while (end < kinds.Length && kinds[end] == Kind.ET)
+            while (end < kinds.Length && kinds[end] == ET)
                 end++;
-            var number = i > 0 && kinds[i - 1] == Kind.EN || end < kinds.Length && kinds[end] == Kind.EN;
-            kinds[i..end].Fill(number ? Kind.EN : Kind.ON);
+            var number = i > 0 && kinds[i - 1] == EN || end < kinds.Length && kinds[end] == EN;
+            kinds[i..end].Fill(number ? EN : ON);
             i = end - 1;
         }
         for (var i = 0; i < kinds.Length; i++)
         {
-            if (kinds[i] is Kind.ES or Kind.CS)
-                kinds[i] = Kind.ON;
+            if (kinds[i] is ES or CS)
+                kinds[i] = ON;
         }
 
         // European numbers after left-to-right text are part of it.
-        strong = numbersFollow == Kind.L ? Kind.L : Kind.R;
+        strong = numbersFollow == L ? L : R;
         for (var i = 0; i < kinds.Length; i++)
         {
-            if (kinds[i] is Kind.L or Kind.R)
+            if (kinds[i] is L or R)
                 strong = kinds[i];
-            else if (kinds[i] == Kind.EN && strong == Kind.L)
-                kinds[i] = Kind.L;
+            else if (kinds[i] == EN && strong == L)
+                kinds[i] = L;
         }
         return last;
     }
 
     // Neutrals between two of one direction take it, where numbers count as right to left; the rest take the paragraph's.
-    private static void ResolveNeutral(Span<Kind> kinds, Kind paragraph)
+    private static void ResolveNeutral(Span<BidiClass> kinds, BidiClass paragraph)
     {
-        static Kind Direction(Kind kind) => kind == Kind.L ? Kind.L : Kind.R;
+        static BidiClass Direction(BidiClass kind) => kind == L ? L : R;
 
         for (var i = 0; i < kinds.Length; i++)
         {
-            if (kinds[i] is not (Kind.ON or Kind.Isolate))
+            if (kinds[i] is not (ON or PDI))
                 continue;
             var end = i;
-            while (end < kinds.Length && kinds[end] is Kind.ON or Kind.Isolate)
+            while (end < kinds.Length && kinds[end] is ON or PDI)
                 end++;
             var before = i > 0 ? Direction(kinds[i - 1]) : paragraph;
             var after = end < kinds.Length ? Direction(kinds[end]) : paragraph;
@@ -244,39 +245,15 @@ internal static class PlainBidi
         }
     }
 
-    // Separators and whitespace are neutrals here like any other; isolates' starts and ends are neutrals that turn a
-    // mark after them neutral too.
-    private static Kind KindOf(BidiClass kind) =>
+    // The classes these rules tell apart: separators and whitespace are neutrals here like any other, and every start
+    // or end of an isolate resolves as PDI, a neutral that turns a mark after it neutral too.
+    private static BidiClass KindOf(BidiClass kind) =>
         kind switch
         {
-            L => Kind.L,
-            R => Kind.R,
-            AL => Kind.AL,
-            EN => Kind.EN,
-            ES => Kind.ES,
-            ET => Kind.ET,
-            AN => Kind.AN,
-            CS => Kind.CS,
-            NSM => Kind.NSM,
-            LRI or RLI or FSI or PDI => Kind.Isolate,
-            _ => Kind.ON,
+            L or R or AL or EN or ES or ET or AN or CS or NSM => kind,
+            LRI or RLI or FSI or PDI => PDI,
+            _ => ON,
         };
-
-    // What a character resolves through: the classes that these rules tell apart.
-    private enum Kind : byte
-    {
-        L,
-        R,
-        AL,
-        EN,
-        ES,
-        ET,
-        AN,
-        CS,
-        NSM,
-        ON,
-        Isolate,
-    }
 
     private record struct Character(int Start, int Length, BidiClass Class)
     {
