@@ -10,9 +10,6 @@ namespace Zelk.Text;
 /// </summary>
 public static class Graphemes
 {
-    /// <summary>Where the text ends after at most that many characters.</summary>
-    public static int Skip(ReadOnlySpan<char> text, int count) => Walk(text, count, null).End;
-
     public static int Count(ReadOnlySpan<char> text) => Walk(text, int.MaxValue, null).Count;
 
     /// <summary>Adds the index after each of at most that many characters, in order.</summary>
@@ -28,6 +25,50 @@ public static class Graphemes
             end += units;
         }
         return end;
+    }
+
+    /// <summary>
+    /// How much of a character is kept when it is cut to at most that many code points: all of it when it is short
+    /// enough; else the code points from its start, less any at their end that would join the cut character to what
+    /// follows it (a joiner, a virama that links a conjunct, a prepended sign), so that what follows stays a character
+    /// of its own. Its first code point is always kept.
+    /// </summary>
+    /// <param name="character">One character, as <see cref="Ends"/> finds it.</param>
+    /// <param name="after">What follows it. When nothing does, nothing that could follow may join it either.</param>
+    public static int CutShort(ReadOnlySpan<char> character, ReadOnlySpan<char> after, int codePoints)
+    {
+        var kept = SkipCodePoints(character, Math.Max(codePoints, 1));
+        if (kept == character.Length)
+            return kept;
+        var first = SkipCodePoints(character, 1);
+        var probe = kept <= 256 ? stackalloc char[kept + 2] : new char[kept + 2];
+        character[..kept].CopyTo(probe);
+        while (kept > first && JoinsWhatFollows(probe, kept, after))
+            kept -= char.IsLowSurrogate(character[kept - 1]) && kept - 2 >= first ? 2 : 1;
+        return kept;
+    }
+
+    // A consonant for a virama, a pictograph for a joiner, a letter for a prepended sign, jamo for a leading one.
+    private static readonly string[] _followers = ["\u0915", "\U0001F44D", "a", "\u1161", "\uAC00"];
+
+    // Whether the first code point after what is kept would join its last character, or any that may follow it does.
+    private static bool JoinsWhatFollows(Span<char> probe, int kept, ReadOnlySpan<char> after)
+    {
+        if (!after.IsEmpty)
+            return Joins(probe, kept, after[..SkipCodePoints(after, 1)]);
+        foreach (var follower in _followers)
+        {
+            if (Joins(probe, kept, follower))
+                return true;
+        }
+        return false;
+    }
+
+    // What is kept is the start of one character, so it stays one: the follower joins it or starts a character anew.
+    private static bool Joins(Span<char> probe, int kept, ReadOnlySpan<char> follower)
+    {
+        follower.CopyTo(probe[kept..]);
+        return Walk(probe[..(kept + follower.Length)], 1, null).End > kept;
     }
 
     // Linear in what it steps over, however many marks or joiners a character holds.

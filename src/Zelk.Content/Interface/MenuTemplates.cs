@@ -3,8 +3,6 @@ namespace Zelk.Content;
 /// <summary>The screens that stand on the backdrop: the main menu, the loading screen and the development start screen.</summary>
 public static class MenuTemplates
 {
-    private const int MaxNameLength = 20;
-
     public static MainMenuUIScript MainMenu(Transform overlayParent)
     {
         var (screen, middle) = Titled(MainMenuUIScript.CANVAS_NAME, sortOrder: 20);
@@ -99,7 +97,7 @@ public static class MenuTemplates
                     TextStyle.Large.In(Theme.Ink.WithAlpha(0.4f)),
                     At.Fill()
                 ),
-                CharacterLimit = MaxNameLength,
+                CharacterLimit = Zelk.Text.TextLimits.NameCharacters,
             }
         );
     }

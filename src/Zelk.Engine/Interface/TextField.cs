@@ -260,10 +260,6 @@ public sealed class TextField : Selectable, IDragHandler
 
     private readonly record struct Snapshot(string Text, int Anchor, int Caret, bool Suggested);
 
-    // A grapheme may hold any number of marks, yet what the field holds is sent and saved: it keeps to this many code
-    // points for each character of the limit, which any script's letters and the longest emoji sequences fit.
-    private const int CodePointsPerCharacter = 8;
-
     private void Insert(string text)
     {
         var (start, length) = Selection;
@@ -300,7 +296,7 @@ public sealed class TextField : Selectable, IDragHandler
 
     private bool Fits(string text) =>
         Graphemes.Count(text) <= CharacterLimit
-        && text.EnumerateRunes().Count() <= (long)CharacterLimit * CodePointsPerCharacter;
+        && text.EnumerateRunes().Count() <= (long)CharacterLimit * TextLimits.FieldCodePointsPerCharacter;
 
     // An index inside a character, as where typing has joined what stood on either side, goes to its end.
     private void MoveCaret(int index, bool select)

@@ -1,4 +1,4 @@
-namespace Zelk.Engine.Tests;
+namespace Zelk.Text.Tests;
 
 /// <summary>Where characters end: ICU's boundaries, which keep conjuncts and emoji sequences whole.</summary>
 public sealed class GraphemeTests
@@ -26,7 +26,9 @@ public sealed class GraphemeTests
         Assert.True(TextRules.FromIcu);
         Assert.Equal(characters, ends.Prepend(0).Zip(ends, (start, end) => text[start..end]));
         Assert.Equal(characters.Length, Graphemes.Count(text));
-        Assert.Equal(characters[0].Length + characters[1].Length, Graphemes.Skip(text, 2));
+        List<int> two = [];
+        Graphemes.Ends(text, two, 2);
+        Assert.Equal(ends[..2], two);
     }
 
     [Fact]
@@ -46,12 +48,49 @@ public sealed class GraphemeTests
     }
 
     [Fact]
-    public void Skip_stops_at_the_end_and_a_lone_surrogate_is_a_character_of_its_own()
+    public void A_walk_stops_at_the_end_and_a_lone_surrogate_is_a_character_of_its_own()
     {
-        Assert.Equal(
-            (0, 0, 2, 0),
-            (Graphemes.Skip("", 1), Graphemes.Count(""), Graphemes.Skip("ab", 5), Graphemes.Skip("ab", 0))
-        );
-        Assert.Equal((3, 2), (Graphemes.Count("a\uD800b"), Graphemes.Skip("a\uD800b", 2)));
+        List<int> ends = [];
+        Graphemes.Ends("ab", ends, 5);
+        Graphemes.Ends("ab", ends, 0);
+        Graphemes.Ends("", ends);
+        Assert.Equal([1, 2], ends);
+        Assert.Equal(0, Graphemes.Count(""));
+        Assert.Equal(3, Graphemes.Count("a\uD800b"));
+    }
+
+    // A character cut to four code points, then what follows it.
+    [Theory]
+    // Short enough: kept whole, whatever follows.
+    [InlineData("e\u0301", "b", "e\u0301")]
+    // Marks past the cut go; nothing of them could join what follows.
+    [InlineData("e\u0301\u0301\u0301\u0301\u0301", "b", "e\u0301\u0301\u0301")]
+    // A joiner or a virama at the cut would take the next emoji or consonant into the character, and goes with it.
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467", "\U0001F44D", "\U0001F468\u200D\U0001F469")]
+    [InlineData("\u0915\u094D\u0915\u094D\u0915", "\u0915b", "\u0915\u094D\u0915")]
+    // Before a letter that no virama joins, the virama may stay.
+    [InlineData("\u0915\u094D\u0915\u094D\u0915", "b", "\u0915\u094D\u0915\u094D")]
+    // With nothing after it, nothing that could follow may join it.
+    [InlineData("\u0915\u094D\u0915\u094D\u0915", "", "\u0915\u094D\u0915")]
+    public void A_character_cut_short_keeps_nothing_that_would_join_what_follows(
+        string character,
+        string after,
+        string kept
+    )
+    {
+        var cut = character[..Graphemes.CutShort(character, after, 4)];
+        Assert.Equal(kept, cut);
+        List<int> ends = [];
+        Graphemes.Ends(cut + after, ends, 1);
+        Assert.Equal(cut.Length, ends[0]);
+    }
+
+    [Fact]
+    public void A_character_cut_short_keeps_its_first_code_point_even_where_that_joins_what_follows()
+    {
+        // Prepended signs join whatever follows them, and nothing else is left to keep.
+        const string Prepended = "\u0600\u0600\u0600\u0600\u0600a";
+        Assert.Equal(1, Graphemes.CutShort(Prepended, "b", 4));
+        Assert.Equal(2, Graphemes.CutShort("\U0001F468\u200D\U0001F469", "", 1));
     }
 }
