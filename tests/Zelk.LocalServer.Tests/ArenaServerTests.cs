@@ -61,7 +61,7 @@ public sealed class ArenaServerTests : IDisposable
         _server.With(match => match.Tanks.ForEach(tank => tank.Position = Fixtures.Along(tank.Player == Ann ? 0 : -5)));
         _ann.Send(new PlayerMovementDirection { X = 1 });
         _bob.Until(() => _bob.World.TankOf(_ann.Id) is { PositionX: > 3, Rotation: 90 });
-        Assert.Equal("Ann" + new string('é', 21), _bob.World.Players[_ann.Id]);
+        Assert.Equal("Ann" + new string('é', 17), _bob.World.Players[_ann.Id]);
 
         _server.Disconnect(_ann.Id);
         _bob.Until(() => _bob.World.TankOf(_ann.Id) is null && !_bob.World.Players.ContainsKey(_ann.Id));

@@ -79,4 +79,23 @@ public sealed class ReplicationTests
         match.Run(2, viewer.Step);
         Assert.Equal(1 + 50 + 200 + 500, viewer.Client.Actors.Count);
     }
+
+    [Fact]
+    public void Players_with_the_longest_names_arrive_whole_in_datagrams_of_the_usual_size()
+    {
+        // Seventeen letters of eight code points: the 255 bytes that the wire gives a name.
+        var longest = string.Concat(Enumerable.Repeat("e" + new string('\u0301', 7), 17));
+        var match = EmptyMatch();
+        var person = match.AddPerson().Player;
+        person.Name = longest;
+        var bots = Enumerable.Range(0, 11).Select(_ => match.Players.Bot(longest)).ToList();
+        bots.ForEach(bot => match.Spawn(bot));
+        var viewer = new Viewer(match, person);
+        match.Run(2, viewer.Step);
+
+        Assert.Equal(255, System.Text.Encoding.UTF8.GetByteCount(person.Name));
+        Assert.Equal(12, viewer.Client.Players.Count);
+        Assert.All(viewer.Client.Players.Values, name => Assert.Equal(longest, name));
+        Assert.InRange(viewer.LargestDatagram, 1, Outbox.MaxDatagram);
+    }
 }

@@ -30,21 +30,44 @@ public sealed class RulesTests
         Assert.Equal(level - 1, MatchRules.AllUpgrades.Count(tank.TryUpgrade));
     }
 
+    public static TheoryData<string, string> Names =>
+        new()
+        {
+            { "Ann\n", "Ann" },
+            { new string('a', 21), new string('a', 20) },
+            // What the name field makes in Devanagari arrives whole: 15 characters of 36 code points, 20 conjuncts.
+            { "क्षत्रिय श्रीवास्तव द्विवेदी राष्ट्र", "क्षत्रिय श्रीवास्तव द्विवेदी राष्ट्र" },
+            { string.Concat(Enumerable.Repeat("क्ष", 21)), string.Concat(Enumerable.Repeat("क्ष", 20)) },
+            // Past the wire's 255 bytes: twenty letters of eight code points, each of 15 bytes, would be 300.
+            {
+                string.Concat(Enumerable.Repeat("e" + new string('\u0301', 7), 20)),
+                string.Concat(Enumerable.Repeat("e" + new string('\u0301', 7), 17))
+            },
+            // A first character over the budget on its own is cut short, and without the joiner that the cut left last.
+            { "a" + new string('\u0301', 200), "a" + new string('\u0301', 127) },
+            {
+                "👨" + string.Concat(Enumerable.Repeat("\u200D👩", 80)),
+                "👨" + string.Concat(Enumerable.Repeat("\u200D👩", 35))
+            },
+        };
+
     [Theory]
-    [InlineData("Ann\n", "Ann")]
-    [InlineData("aaaaaaaaaaaaaaaaaaaaaaa👍🏽", "aaaaaaaaaaaaaaaaaaaaaaa")]
-    [InlineData("aaaaaaaaaaaaaaaaaaaaaa👍🏽", "aaaaaaaaaaaaaaaaaaaaaa👍🏽")]
-    [InlineData(
-        "ab\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301",
-        "a"
-    )]
-    // The conjunct द्वि would reach past the budget: the runtime's own rules would keep its first half, "द्".
-    [InlineData("अक्षत्रिय श्रीवास्तव द्विवेदी राष्ट्र", "अक्षत्रिय श्रीवास्तव ")]
-    public void A_name_is_cut_between_characters_to_at_most_24_code_points(string name, string kept)
+    [MemberData(nameof(Names))]
+    public void A_name_is_cut_between_characters_to_what_the_name_field_can_make(string name, string kept)
     {
         var player = _match.Players.Person();
         player.Name = name;
         Assert.Equal(kept, player.Name);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" \u3000")]
+    public void A_blank_name_is_known_by_the_player_id(string name)
+    {
+        var player = _match.Players.Person();
+        player.Name = name;
+        Assert.Equal($"Player_{player.Id}", player.Name);
     }
 
     [Fact]

@@ -10,7 +10,11 @@ internal sealed class Viewer
     public Viewer(Match match, Player player, int seed = 1)
     {
         (_down, _up) = (new(seed), new(seed + 100));
-        _outbox = new Outbox(_down.Put);
+        _outbox = new Outbox(datagram =>
+        {
+            LargestDatagram = Math.Max(LargestDatagram, datagram.Length);
+            _down.Put(datagram);
+        });
         Client = new ClientModel(_up.Put);
         Replicator = new Replicator(match, _outbox, player);
         match.TankDestroyed += (_, frag) =>
@@ -21,6 +25,7 @@ internal sealed class Viewer
     }
 
     public Replicator Replicator { get; }
+    public int LargestDatagram { get; private set; }
     public ClientModel Client { get; }
 
     public NetworkFaults Faults

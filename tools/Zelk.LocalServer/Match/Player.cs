@@ -6,7 +6,6 @@ namespace Zelk.LocalServer;
 /// <summary>A person or a bot, for the whole run of the server.</summary>
 public sealed class Player
 {
-    private const int MaxNameLength = 24;
     private const int MetalPerLevelSquared = 25;
 
     internal Player(uint id, bool isBot) => (Id, IsBot) = (id, isBot);
@@ -15,8 +14,8 @@ public sealed class Player
     public bool IsBot { get; }
 
     /// <summary>
-    /// Cleared of control characters, and cut between characters to at most 24 code points: with the longest names, a
-    /// datagram still holds a list of ten players.
+    /// Cleared of control characters, and cut between characters to what the name field can make: so that everyone sees
+    /// the name that its player typed. The wire gives a text's length in one byte, so it is also cut to that many bytes.
     /// </summary>
     public string Name
     {
@@ -62,14 +61,31 @@ public sealed class Player
 
     internal static int LevelOf(int metal) => 1 + (int)Math.Sqrt(metal / MetalPerLevelSquared);
 
-    // At the last end of a character within the budget. Each character holds a code point at least, so no more than
-    // the budget's worth of them need looking at, however long a name is sent.
+    // At the last end of a character within the budget. A first character over it on its own is cut short rather than
+    // lost, keeping nothing at its end that would join it to what a client puts after the name.
     private static string Cut(string name)
     {
-        var budget = Graphemes.SkipCodePoints(name, MaxNameLength);
         List<int> ends = [];
-        Graphemes.Ends(name, ends, MaxNameLength);
-        return name[..ends.LastOrDefault(end => end <= budget)];
+        Graphemes.Ends(name, ends, TextLimits.NameCharacters);
+        var (kept, codePoints, bytes) = (0, 0, 0);
+        foreach (var end in ends)
+        {
+            foreach (var rune in name.AsSpan(kept, end - kept).EnumerateRunes())
+                (codePoints, bytes) = (codePoints + 1, bytes + rune.Utf8SequenceLength);
+            if (codePoints > TextLimits.NameCodePoints || bytes > TextLimits.NameBytes)
+                break;
+            kept = end;
+        }
+        if (kept > 0 || ends.Count == 0)
+            return name[..kept];
+        var (fits, size) = (0, 0);
+        foreach (var rune in name.AsSpan(0, ends[0]).EnumerateRunes())
+        {
+            if (fits == TextLimits.NameCodePoints || (size += rune.Utf8SequenceLength) > TextLimits.NameBytes)
+                break;
+            fits++;
+        }
+        return name[..Graphemes.CutShort(name.AsSpan(0, ends[0]), "", fits)];
     }
 
     internal void AddMetal(int metal)

@@ -3,8 +3,9 @@ namespace Zelk.LocalServer;
 /// <summary>Keeps a client's player table and scores current, with one reliable message per player under way.</summary>
 internal sealed class RosterFeed(Match match, Outbox outbox)
 {
-    /// <summary>This many players with the longest names still fit a datagram.</summary>
-    private const int PlayersPerList = 10;
+    // The most that a list may take so that it fits a datagram, in a batch of its own: less the batch's id, timestamp,
+    // count and sequence id. The longest names are 255 bytes, so that may be no more than four players.
+    private const int ListRoom = Outbox.MaxDatagram - (1 + 4 + 1 + 2);
 
     private const int ScoreRefreshTicks = 15;
 
@@ -19,12 +20,26 @@ internal sealed class RosterFeed(Match match, Outbox outbox)
     /// <summary>Sends the whole table, as plain lists or, with a timestamp, as batches of lists.</summary>
     public void Refresh(bool stamped)
     {
-        foreach (var players in match.Players.Present.Where(IsIdle).Chunk(PlayersPerList))
+        List<Player> players = [];
+        var (list, length) = (new PlayerRefreshSession(), 1);
+        foreach (var player in match.Players.Present.Where(IsIdle))
         {
-            var list = new PlayerRefreshSession { List = [.. players.Select(Describe)] };
+            var described = Describe(player);
+            if (list.List.Count == byte.MaxValue || length + described.GetTotalLength() > ListRoom)
+                (list, players, length) = (Send(list, players), [], 1);
+            list.List.Add(described);
+            players.Add(player);
+            length += described.GetTotalLength();
+        }
+        if (players.Count > 0)
+            Send(list, players);
+
+        PlayerRefreshSession Send(PlayerRefreshSession list, List<Player> players)
+        {
             var receipt = stamped ? outbox.AddReliably(list) : outbox.SendReliably(list);
             foreach (var player in players)
                 _entries[player] = new Entry(receipt, player.Record.Lives);
+            return new PlayerRefreshSession();
         }
     }
 
