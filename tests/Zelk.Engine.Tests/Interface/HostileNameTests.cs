@@ -25,7 +25,7 @@ public sealed class HostileNameTests : IDisposable
         var name = string.Concat(Enumerable.Repeat(piece, times));
         var layout = Label(name, width: 200).Layout;
 
-        Assert.EndsWith("…", layout.Shown);
+        Assert.EndsWith("…", layout.Shown, StringComparison.Ordinal);
         Assert.InRange(_display.Shaped, 1, 2_000);
     }
 
@@ -36,7 +36,8 @@ public sealed class HostileNameTests : IDisposable
         var name = "क" + string.Concat(Enumerable.Repeat("्क", 50_000));
         var layout = Label(name, width: 200).Layout;
 
-        Assert.Equal(name[..TextLayout.MaxCodePointsPerCharacter], layout.Shown.TrimEnd('…'));
+        // A virama at the cut would join what could follow, and goes with the rest.
+        Assert.Equal(name[..(TextLimits.ShownCodePointsPerCharacter - 1)], layout.Shown.TrimEnd('…'));
         Assert.InRange(_display.Shaped, 1, 2_000);
     }
 
@@ -46,7 +47,7 @@ public sealed class HostileNameTests : IDisposable
         var name = string.Concat(Enumerable.Repeat("a" + new string('\u0301', 31), 300));
         var layout = Label(name, width: 200).Layout;
 
-        Assert.EndsWith("…", layout.Shown);
+        Assert.EndsWith("…", layout.Shown, StringComparison.Ordinal);
         Assert.InRange(_display.Shaped, 1, 2_000);
     }
 
@@ -54,7 +55,7 @@ public sealed class HostileNameTests : IDisposable
     public void A_caret_after_an_overlong_character_stands_where_it_would_without_its_dropped_rest()
     {
         var marks = new string('\u0301', 100);
-        var kept = "a" + marks[..(TextLayout.MaxCodePointsPerCharacter - 1)] + "bc";
+        var kept = "a" + marks[..(TextLimits.ShownCodePointsPerCharacter - 1)] + "bc";
         var (whole, cut) = (Label("a" + marks + "bc", width: 400).Layout, Label(kept, width: 400).Layout);
 
         Assert.Equal(kept, whole.Shown);
