@@ -219,15 +219,17 @@ public sealed class ShapingTests : IDisposable
         );
     }
 
-    [Theory]
-    [InlineData("\uD800\u0301")]
-    [InlineData("a\uDC00\u0301\u0301b\uD83D")]
-    public void A_lone_surrogate_is_shaped_and_laid_out_without_throwing(string text)
+    [Fact]
+    public void A_lone_surrogate_is_shaped_and_laid_out_without_throwing()
     {
-        Assert.NotEmpty(Shape(text, rightToLeft: false));
-        var layout = Layout(text, width: 400);
-        Assert.Equal(text.Length, layout.Shown.Length);
-        Assert.DoesNotContain(layout.Shown, char.IsSurrogate);
+        // In code, not as theory data, which would not keep a lone surrogate.
+        foreach (var text in new[] { "\uD800\u0301", "a\uDC00\u0301\u0301b\uD83D" })
+        {
+            Assert.NotEmpty(Shape(text, rightToLeft: false));
+            var layout = Layout(text, width: 400);
+            Assert.Equal(text.Length, layout.Shown.Length);
+            Assert.DoesNotContain(layout.Shown, char.IsSurrogate);
+        }
     }
 
     private static List<int> Ends(string text)

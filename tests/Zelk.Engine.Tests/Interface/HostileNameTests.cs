@@ -65,6 +65,20 @@ public sealed class HostileNameTests : IDisposable
     }
 
     [Fact]
+    public void A_caret_in_a_later_paragraph_stands_where_it_would_without_what_those_before_it_dropped()
+    {
+        var marks = new string('\u0301', 100);
+        var kept = marks[..(TextLimits.ShownCodePointsPerCharacter - 1)];
+        var (text, keptText) = ($"a{marks}b\nc{marks}d{marks}", $"a{kept}b\nc{kept}d{kept}");
+        var (whole, cut) = (Label(text, 400, multiline: true).Layout, Label(keptText, 400, multiline: true).Layout);
+
+        Assert.Equal(keptText, whole.Shown);
+        foreach (var character in "bcd")
+            Assert.Equal(cut.CaretX(keptText.IndexOf(character)), whole.CaretX(text.IndexOf(character)));
+        Assert.Equal(cut.CaretX(keptText.Length), whole.CaretX(text.Length));
+    }
+
+    [Fact]
     public void A_name_shaped_for_one_label_is_not_shaped_again_for_another()
     {
         const string name = "Sir Tankerbell of Zelk, the Third";
@@ -76,10 +90,10 @@ public sealed class HostileNameTests : IDisposable
         Assert.Equal(shaped, _display.Shaped);
     }
 
-    private Label Label(string text, float width) =>
+    private Label Label(string text, float width, bool multiline = false) =>
         new SceneObject("Box", new RectTransform { SizeDelta = new(width, 40) })
             .Instantiate(_canvas.Transform)
-            .Add(new Label { Text = text });
+            .Add(new Label { Text = text, Multiline = multiline });
 
     private sealed class CountingDisplay : IDisplay
     {
