@@ -74,7 +74,7 @@ internal sealed class KeptText
     public bool IsCutEnd(int index) => _cutEnds.BinarySearch(index) >= 0;
 
     /// <summary>Where an index of the whole text stands in what was kept of it.</summary>
-    public int Kept(int index)
+    public int KeptIndex(int index)
     {
         var kept = index;
         foreach (var (start, count) in _dropped)

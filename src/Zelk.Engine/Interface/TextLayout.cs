@@ -74,7 +74,7 @@ public sealed class TextLayout
     {
         if (_glyphs.Count == 0)
             return null;
-        index = _kept.Kept(index);
+        index = _kept.KeptIndex(index);
         var holder = _glyphs[0];
         foreach (var glyph in _glyphs)
         {
