@@ -85,8 +85,8 @@ public sealed class ShapingTests : IDisposable
 
         Assert.InRange(layout.FontSize, 16 * 0.6f, 16 * 0.6f / 0.94f);
         var kept = layout.Shown[..^1];
-        Assert.EndsWith("…", layout.Shown);
-        Assert.StartsWith(kept, name);
+        Assert.EndsWith("…", layout.Shown, StringComparison.Ordinal);
+        Assert.StartsWith(kept, name, StringComparison.Ordinal);
         Assert.Contains(kept.Length, Ends(name));
         var glyphs = layout.Glyphs.ToArray();
         Assert.InRange(glyphs.Min(glyph => glyph.Position.X), -natural * 0.45f / 2 - 0.5f, 0);
@@ -109,7 +109,7 @@ public sealed class ShapingTests : IDisposable
         {
             var shown = Layout(name, width).Shown;
             var kept = shown.EndsWith('…') ? shown[..^1] : shown;
-            Assert.StartsWith(kept, name);
+            Assert.StartsWith(kept, name, StringComparison.Ordinal);
             Assert.True(ends.Contains(kept.Length), $"{width} wide, the cut falls inside a character: {shown}");
         }
     }
@@ -122,8 +122,8 @@ public sealed class ShapingTests : IDisposable
         var layout = Layout(name, width: 2000);
 
         Assert.InRange(layout.FontSize, 16 * 0.6f, 16);
-        Assert.EndsWith("…", layout.Shown);
-        Assert.StartsWith(layout.Shown[..^1], name);
+        Assert.EndsWith("…", layout.Shown, StringComparison.Ordinal);
+        Assert.StartsWith(layout.Shown[..^1], name, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -193,6 +193,43 @@ public sealed class ShapingTests : IDisposable
 
         Assert.InRange(glyphs.Count, 2, 34);
         Assert.Equal((Shape("b", rightToLeft: false)[0].Id, 5_001), (glyphs[^1].Id, glyphs[^1].Cluster));
+    }
+
+    [Theory]
+    // One character of 81 code points, then one that a joiner or a virama left at the cut would take into it.
+    [InlineData("\U0001F468", "\u200D\U0001F469", "\U0001F44D")]
+    [InlineData("\u0915", "\u094D\u0915", "\u0915")]
+    public void What_follows_a_character_cut_short_is_drawn(string first, string joined, string next)
+    {
+        var name = first + string.Concat(Enumerable.Repeat(joined, 40)) + next + "b";
+        var layout = Layout(name, width: 1000);
+        var glyphs = layout.Glyphs.ToArray();
+
+        var at = layout.Shown.IndexOf(next + "b", StringComparison.Ordinal);
+        Assert.InRange(at, 1, TextLimits.ShownCodePointsPerCharacter * 2);
+        Assert.Contains(glyphs, glyph => glyph.Cluster == at);
+        Assert.Equal(
+            Shape("b", rightToLeft: false)[0].Id,
+            Assert.Single(glyphs, glyph => glyph.Cluster == at + next.Length).Id
+        );
+        // Shaped whole, the name is drawn as the label lays it out.
+        Assert.Equal(
+            glyphs.Select(glyph => (glyph.Face, glyph.Id)),
+            Shape(name, rightToLeft: false).Select(glyph => (glyph.Face, glyph.Id))
+        );
+    }
+
+    [Fact]
+    public void A_lone_surrogate_is_shaped_and_laid_out_without_throwing()
+    {
+        // In code, not as theory data, which would not keep a lone surrogate.
+        foreach (var text in new[] { "\uD800\u0301", "a\uDC00\u0301\u0301b\uD83D" })
+        {
+            Assert.NotEmpty(Shape(text, rightToLeft: false));
+            var layout = Layout(text, width: 400);
+            Assert.Equal(text.Length, layout.Shown.Length);
+            Assert.DoesNotContain(layout.Shown, char.IsSurrogate);
+        }
     }
 
     private static List<int> Ends(string text)

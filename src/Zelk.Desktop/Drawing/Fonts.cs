@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text;
 using HarfBuzzSharp;
@@ -166,8 +167,8 @@ public sealed class Fonts : IDisposable
                 or (>= 0xE0000 and <= 0xE0FFF);
 
     // Splits the text where the font or the script changes, keeping each character whole. Characters common to all
-    // scripts, such as spaces and digits, go with the run they stand in. The unshaped rest of an overlong character,
-    // which a label never lays out, ends its segment.
+    // scripts, such as spaces and digits, go with the run they stand in. An overlong character is shaped as a label
+    // lays it out, cut short; its unshaped rest ends its segment.
     private void Segment(ReadOnlySpan<char> text, bool bold)
     {
         _segments.Clear();
@@ -176,8 +177,8 @@ public sealed class Fonts : IDisposable
         var script = Script.Unknown;
         for (var (start, next) = (0, 0); start < text.Length; start = _characterEnds[next++])
         {
-            var length = _characterEnds[next] - start;
-            var shaped = Graphemes.SkipCodePoints(text.Slice(start, length), TextLayout.MaxCodePointsPerCharacter);
+            var end = _characterEnds[next];
+            var shaped = Graphemes.CutShort(text[start..end], text[end..], TextLimits.ShownCodePointsPerCharacter);
             var grapheme = text.Slice(start, shaped);
             Rune.DecodeFromUtf16(grapheme, out var first, out _);
             var face = FaceFor(grapheme, first.Value, bold);
@@ -210,11 +211,7 @@ public sealed class Fonts : IDisposable
             return emoji;
         if (Covers(primary, grapheme))
             return primary;
-        if (
-            grapheme.Length > 1
-            && grapheme.ToString().Normalize() is { Length: 1 } composed
-            && Covers(primary, composed)
-        )
+        if (grapheme.Length > 1 && Composed(grapheme) is { Length: 1 } composed && Covers(primary, composed))
             return primary;
         var offered = Fallback(first, bold);
         if (Covers(offered, grapheme))
@@ -233,6 +230,18 @@ public sealed class Fonts : IDisposable
                 return other;
         }
         return offered;
+    }
+
+    // Text with a lone surrogate has no composed form, and normalising it would throw.
+    private static string? Composed(ReadOnlySpan<char> grapheme)
+    {
+        for (var i = 0; i < grapheme.Length; )
+        {
+            if (Rune.DecodeFromUtf16(grapheme[i..], out _, out var length) != OperationStatus.Done)
+                return null;
+            i += length;
+        }
+        return grapheme.ToString().Normalize();
     }
 
     private bool Covers(int face, ReadOnlySpan<char> text)

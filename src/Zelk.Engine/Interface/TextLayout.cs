@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -32,20 +33,6 @@ public sealed class TextLayout
     private const string ClosingTag = "</color>";
     private const string Ellipsis = "…";
 
-    /// <summary>
-    /// Of a longer character only this many code points are laid out. A written one holds fewer: stream-safe text has at
-    /// most 30 marks after a letter. The rest is not drawn, so that it costs no more, nor towers over the interface.
-    /// </summary>
-    public const int MaxCodePointsPerCharacter = 32;
-
-    // A paragraph keeps at most this many code points for each character that it could show: more than a letter with
-    // a dozen marks on it needs, and what is shaped stays bounded by code points however the name is made.
-    private const int CodePointsPerCharacterShown = 2;
-
-    // No character that shows is narrower than a hair space. Past as many of them as would fill the label at its
-    // smallest size nothing could show, so nothing there is shaped, however long a name is made.
-    private const float NarrowestAdvance = 0.1f;
-
     // Shorter runs cost little to shape again, and remembering each new count or timer would allocate.
     private const int MinRememberedRun = 16;
 
@@ -61,12 +48,7 @@ public sealed class TextLayout
     private readonly List<char> _text = [];
     private readonly List<byte> _levels = [];
 
-    // What was not laid out: where in the text without tags, and how many of its units.
-    private readonly List<(int Start, int Count)> _dropped = [];
-
-    // Where paragraphs end that lost characters at their end, as indices of the text laid out: they end in an ellipsis.
-    private readonly List<int> _cutEnds = [];
-
+    private readonly KeptText _kept = new();
     private readonly List<Line> _lines = [];
     private readonly List<Glyph> _glyphs = [];
     private Work _work = null!;
@@ -92,7 +74,7 @@ public sealed class TextLayout
     {
         if (_glyphs.Count == 0)
             return null;
-        index = LaidOut(index);
+        index = _kept.KeptIndex(index);
         var holder = _glyphs[0];
         foreach (var glyph in _glyphs)
         {
@@ -104,25 +86,15 @@ public sealed class TextLayout
         return holder.Position.X - holder.Offset.X * FontSize + (rightToLeft != atEnd ? holder.Advance * FontSize : 0);
     }
 
-    // Where an index of the text without tags stands in what was laid out of it.
-    private int LaidOut(int index)
-    {
-        var laidOut = index;
-        foreach (var (start, count) in _dropped)
-        {
-            if (start >= index)
-                break;
-            laidOut -= Math.Min(count, index - start);
-        }
-        return laidOut;
-    }
-
     internal void Arrange(Label label, Rect area)
     {
         (_bold, _shown, _work) = (label.Bold, null, _threadWork ??= new Work());
         _work.ShapeWith(Application.Display);
+        // A box whose insets exceed it has no room at all, and none less than that.
+        var size = Vector2.Max(area.Size, Vector2.Zero);
+        area = new Rect(area.Centre - size / 2, size);
         Parse(label);
-        KeepWhatCanShow(label, area);
+        _kept.Keep(label, area, _text, _work.Colours, _work.Ends);
         Measure();
         NaturalWidth = BreakLines(float.MaxValue) * label.FontSize;
         for (FontSize = label.FontSize; ; FontSize *= ShrinkStep)
@@ -178,9 +150,11 @@ public sealed class TextLayout
                 rest = rest[(end + 1)..];
                 continue;
             }
-            Rune.DecodeFromUtf16(rest, out var rune, out var length);
-            var breaks = rune.Value == '\n' && (label.Wrap || label.Multiline);
-            if (breaks || !Rune.IsControl(rune))
+            // A lone surrogate stands for nothing that could be drawn or normalised; it shows as the replacement
+            // character, unit for unit, so that indices of the text keep their places.
+            if (Rune.DecodeFromUtf16(rest, out var rune, out var length) != OperationStatus.Done)
+                Add((char)Rune.ReplacementChar.Value);
+            else if (rune.Value == '\n' && (label.Wrap || label.Multiline) || !Rune.IsControl(rune))
             {
                 for (var i = 0; i < length; i++)
                     Add(rest[i]);
@@ -195,69 +169,6 @@ public sealed class TextLayout
             _text.Add(character);
             _work.Colours.Add(colour);
         }
-    }
-
-    // Drops the characters of each paragraph past the most that its lines could show or past its budget of code points,
-    // and the code points of any one character past the most that are shaped: a name made of one endless character, or
-    // of many that carry all the marks they may, costs no more than a short one.
-    private void KeepWhatCanShow(Label label, Rect area)
-    {
-        var smallest = Math.Max(label.FontSize * label.MinScale, 0.01f);
-        var perLine = Math.Clamp(area.Width / (smallest * NarrowestAdvance), 0, 1 << 20) + 1;
-        var lines = label.Wrap ? Math.Clamp(area.Height / (smallest * LineHeight), 0, 1 << 10) + 1 : 1;
-        // In steps, so that labels of about one size keep the same part of a long name and share its shaped runs. The
-        // product is bounded first: past 2^30 the step would overflow, and keep nothing at all.
-        var most = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Min(perLine * lines, 1 << 30));
-        _dropped.Clear();
-        _cutEnds.Clear();
-        var ends = _work.Ends;
-        for (var (start, removed) = (0, 0); start < _text.Count; start++)
-        {
-            var text = CollectionsMarshal.AsSpan(_text);
-            var colours = CollectionsMarshal.AsSpan(_work.Colours);
-            var end = text[start..].IndexOf('\n') is >= 0 and var found ? start + found : text.Length;
-            ends.Clear();
-            Graphemes.Ends(text[start..end], ends, most);
-            var (shift, budget) = (removed, (long)most * CodePointsPerCharacterShown);
-
-            // What is kept moves down over what is not, in place.
-            var (kept, from) = (start, start);
-            foreach (var characterEnd in ends)
-            {
-                var to = start + characterEnd;
-                var length = Graphemes.SkipCodePoints(text[from..to], MaxCodePointsPerCharacter);
-                if ((budget -= CodePoints(text.Slice(from, length))) < 0)
-                    break;
-                text.Slice(from, length).CopyTo(text[kept..]);
-                colours.Slice(from, length).CopyTo(colours[kept..]);
-                kept += length;
-                if (from + length < to)
-                    Drop(from + length, to - from - length);
-                from = to;
-            }
-            if (from < end)
-            {
-                Drop(from, end - from);
-                _cutEnds.Add(kept);
-            }
-            _text.RemoveRange(kept, end - kept);
-            _work.Colours.RemoveRange(kept, end - kept);
-            start = kept;
-
-            void Drop(int at, int count)
-            {
-                _dropped.Add((at + shift, count));
-                removed += count;
-            }
-        }
-    }
-
-    private static int CodePoints(ReadOnlySpan<char> text)
-    {
-        var count = text.Length;
-        foreach (var unit in text)
-            count -= char.IsLowSurrogate(unit) ? 1 : 0;
-        return count;
     }
 
     // Resolves the levels, and shapes each paragraph's runs once for the advances that line breaking and cutting use.
@@ -315,7 +226,8 @@ public sealed class TextLayout
     {
         _lines.Clear();
         var widest = 0f;
-        for (var start = 0; start < _text.Count; )
+        // A paragraph at the end that lost all it had still has its line, for the ellipsis.
+        for (var start = 0; start < _text.Count || start == _text.Count && _kept.IsCutEnd(start); )
         {
             var (end, width, lastSpace) = (start, 0f, (Index: -1, Width: 0f));
             for (; end < _text.Count && _text[end] != '\n'; end++)
@@ -329,7 +241,8 @@ public sealed class TextLayout
                 }
                 width += _work.Advances[end];
             }
-            _lines.Add(new Line(start, end, width, _work.ParagraphLevels[start], _cutEnds.Contains(end)));
+            var level = start < _text.Count ? _work.ParagraphLevels[start] : (byte)0;
+            _lines.Add(new Line(start, end, width, level, _kept.IsCutEnd(end)));
             (widest, start) = (Math.Max(widest, width), end + 1);
         }
         return widest;
@@ -351,7 +264,7 @@ public sealed class TextLayout
         var first = _glyphs.Count;
         line.ShownEnd = line.End;
         var width = ShapeLine(line, first, ellipsis: line.Cut);
-        if (width <= room)
+        if (width <= room || line.End == line.Start)
             return width;
         var ellipsis = MeasureEllipsis();
         var estimate = line.Width;
@@ -408,10 +321,13 @@ public sealed class TextLayout
                 _bold,
                 run.Level % 2 == 1
             );
+            // The ellipsis takes the colour of what it follows; of a paragraph that kept nothing, of what stands before.
             var colour =
                 _work.Colours.Count == 0
                     ? null
-                    : _work.Colours[isEllipsis ? Math.Max(line.Start, run.End - 1) : run.Start];
+                    : _work.Colours[
+                        isEllipsis ? Math.Min(Math.Max(line.Start, run.End - 1), _work.Colours.Count - 1) : run.Start
+                    ];
             foreach (var glyph in _work.Shaped)
             {
                 _glyphs.Add(glyph with { Cluster = isEllipsis ? run.End : run.Start + glyph.Cluster, Color = colour });

@@ -28,21 +28,20 @@ public static class ExtensionMethods
 
     /// <summary>
     /// At most that many characters from the start, as a reader counts them, and of each only as many code points as a
-    /// label lays out: a name made of one endless character is cut too.
+    /// label lays out, cut short of what would join it to the next: a name made of one endless character is cut too,
+    /// and what follows it stays a character of its own.
     /// </summary>
-    public static string CutGraphemes(this string text, int count)
+    public static string CutToCharacters(this string text, int count)
     {
         List<int> ends = [];
         Graphemes.Ends(text, ends, count);
         var (cut, start) = (new StringBuilder(), 0);
         foreach (var end in ends)
         {
-            cut.Append(
-                text.AsSpan(
-                    start,
-                    Graphemes.SkipCodePoints(text.AsSpan(start, end - start), TextLayout.MaxCodePointsPerCharacter)
-                )
-            );
+            var character = text.AsSpan(start, end - start);
+            // What follows among what is kept; after the last, nothing.
+            var after = text.AsSpan(end, ends[^1] - end);
+            cut.Append(character[..Graphemes.CutShort(character, after, TextLimits.ShownCodePointsPerCharacter)]);
             start = end;
         }
         return cut.ToString();

@@ -97,8 +97,8 @@ public sealed class BidiTests : IDisposable
     {
         var layout = Box(width: 40).Add(new Label { Text = "אבגדהוזחטי", MinScale = 1 }).Layout;
         var glyphs = layout.Glyphs.ToArray();
-        Assert.StartsWith("אבג", layout.Shown);
-        Assert.EndsWith("…", layout.Shown);
+        Assert.StartsWith("אבג", layout.Shown, StringComparison.Ordinal);
+        Assert.EndsWith("…", layout.Shown, StringComparison.Ordinal);
         Assert.Equal('…', glyphs[0].Id);
         Assert.Equal(glyphs.OrderBy(glyph => glyph.Position.X), glyphs);
     }

@@ -25,7 +25,7 @@ public sealed class HostileNameTests : IDisposable
         var name = string.Concat(Enumerable.Repeat(piece, times));
         var layout = Label(name, width: 200).Layout;
 
-        Assert.EndsWith("…", layout.Shown);
+        Assert.EndsWith("…", layout.Shown, StringComparison.Ordinal);
         Assert.InRange(_display.Shaped, 1, 2_000);
     }
 
@@ -36,7 +36,8 @@ public sealed class HostileNameTests : IDisposable
         var name = "क" + string.Concat(Enumerable.Repeat("्क", 50_000));
         var layout = Label(name, width: 200).Layout;
 
-        Assert.Equal(name[..TextLayout.MaxCodePointsPerCharacter], layout.Shown.TrimEnd('…'));
+        // A virama at the cut would join what could follow, and goes with the rest.
+        Assert.Equal(name[..(TextLimits.ShownCodePointsPerCharacter - 1)], layout.Shown.TrimEnd('…'));
         Assert.InRange(_display.Shaped, 1, 2_000);
     }
 
@@ -46,7 +47,7 @@ public sealed class HostileNameTests : IDisposable
         var name = string.Concat(Enumerable.Repeat("a" + new string('\u0301', 31), 300));
         var layout = Label(name, width: 200).Layout;
 
-        Assert.EndsWith("…", layout.Shown);
+        Assert.EndsWith("…", layout.Shown, StringComparison.Ordinal);
         Assert.InRange(_display.Shaped, 1, 2_000);
     }
 
@@ -54,13 +55,27 @@ public sealed class HostileNameTests : IDisposable
     public void A_caret_after_an_overlong_character_stands_where_it_would_without_its_dropped_rest()
     {
         var marks = new string('\u0301', 100);
-        var kept = "a" + marks[..(TextLayout.MaxCodePointsPerCharacter - 1)] + "bc";
+        var kept = "a" + marks[..(TextLimits.ShownCodePointsPerCharacter - 1)] + "bc";
         var (whole, cut) = (Label("a" + marks + "bc", width: 400).Layout, Label(kept, width: 400).Layout);
 
         Assert.Equal(kept, whole.Shown);
         Assert.Equal(cut.CaretX(kept.Length - 1), whole.CaretX(1 + marks.Length + 1));
         Assert.Equal(cut.CaretX(kept.Length), whole.CaretX(1 + marks.Length + 2));
         Assert.Equal(cut.CaretX(1), whole.CaretX(1));
+    }
+
+    [Fact]
+    public void A_caret_in_a_later_paragraph_stands_where_it_would_without_what_those_before_it_dropped()
+    {
+        var marks = new string('\u0301', 100);
+        var kept = marks[..(TextLimits.ShownCodePointsPerCharacter - 1)];
+        var (text, keptText) = ($"a{marks}b\nc{marks}d{marks}", $"a{kept}b\nc{kept}d{kept}");
+        var (whole, cut) = (Label(text, 400, multiline: true).Layout, Label(keptText, 400, multiline: true).Layout);
+
+        Assert.Equal(keptText, whole.Shown);
+        foreach (var character in "bcd")
+            Assert.Equal(cut.CaretX(keptText.IndexOf(character)), whole.CaretX(text.IndexOf(character)));
+        Assert.Equal(cut.CaretX(keptText.Length), whole.CaretX(text.Length));
     }
 
     [Fact]
@@ -75,10 +90,10 @@ public sealed class HostileNameTests : IDisposable
         Assert.Equal(shaped, _display.Shaped);
     }
 
-    private Label Label(string text, float width) =>
+    private Label Label(string text, float width, bool multiline = false) =>
         new SceneObject("Box", new RectTransform { SizeDelta = new(width, 40) })
             .Instantiate(_canvas.Transform)
-            .Add(new Label { Text = text });
+            .Add(new Label { Text = text, Multiline = multiline });
 
     private sealed class CountingDisplay : IDisplay
     {

@@ -341,15 +341,27 @@ public sealed class BattleScreenTests : IDisposable
     public void The_feed_cuts_a_long_name_between_graphemes_after_the_twentieth(string name, string? shown)
     {
         Frag(name, "b", FragType.Skirmish);
-        Assert.StartsWith($"{Bidi.Isolate(shown ?? name)} fragged", Feed.Text);
+        Assert.StartsWith($"{Bidi.Isolate(shown ?? name)} fragged", Feed.Text, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_feed_keeps_of_an_overlong_character_what_a_label_would_lay_out()
+    [Theory]
+    // Of one character of thousands or of 81 code points, the first 32; a virama or a joiner at the cut that would
+    // take what follows into it goes too, so that what follows is a character of its own.
+    [InlineData("\u0915", "\u094D\u0915", 50_000, "x", 32)]
+    [InlineData("\u0915", "\u094D\u0915", 40, "\u0915b", 31)]
+    [InlineData("\U0001F468", "\u200D\U0001F469", 40, "\U0001F44Db", 31)]
+    public void The_feed_keeps_of_an_overlong_character_what_a_label_would_lay_out(
+        string first,
+        string joined,
+        int joins,
+        string next,
+        int codePointsKept
+    )
     {
-        var chain = "क" + string.Concat(Enumerable.Repeat("्क", 50_000));
-        Frag(chain + "x", "b", FragType.Skirmish);
-        Assert.StartsWith($"{Bidi.Isolate(chain[..TextLayout.MaxCodePointsPerCharacter] + "x")} fragged", Feed.Text);
+        var chain = first + string.Concat(Enumerable.Repeat(joined, joins));
+        Frag(chain + next, "b", FragType.Skirmish);
+        var kept = chain[..Graphemes.SkipCodePoints(chain, codePointsKept)];
+        Assert.StartsWith($"{Bidi.Isolate(kept + next)} fragged", Feed.Text, StringComparison.Ordinal);
     }
 
     [Fact]

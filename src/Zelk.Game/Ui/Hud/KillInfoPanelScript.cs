@@ -22,7 +22,7 @@ public sealed class KillInfoPanelScript : ListeningBehaviour
     protected override void OnEnable() => KeepLast(0);
 
     // Each name keeps its own direction, and the line keeps the order of its words: killer, "fragged", victim.
-    private static string Name(string name) => Label.Literal(Bidi.Isolate(name.CutGraphemes(MaxNameLength)));
+    private static string Name(string name) => Label.Literal(Bidi.Isolate(name.CutToCharacters(MaxNameLength)));
 
     private void AddLine(ShowFragInfoEvent frag)
     {
