@@ -205,6 +205,35 @@ public sealed class RankingTests : IDisposable
         Assert.Empty(unseen);
     }
 
+    // Held for no frame at all, and for about 180 ms.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    public void A_name_clicked_while_the_ring_is_on_another_row_has_the_ring_once_its_profile_closes(int heldFrames)
+    {
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        var list = Show(dialog, RankingDialogState.Daily);
+        Host.StepUntil(() =>
+        {
+            Host.Press(Key.Tab);
+            return KeyboardFocus.Current?.Transform.IsInside(list.RootTransform) == true;
+        });
+        Host.Press(Key.Tab);
+        Host.Press(Key.Tab);
+        Assert.Equal(("1", RowOfRing().AlloyBtn), (RankOfRing(), KeyboardFocus.Current));
+
+        var third = list.Object.GetAllInChildren<RankingListItemRenderer>().Single(row => row.RankLabel.Text == "3");
+        Host.Click(third.NameBtn, heldFrames);
+        Host.Click(_game.Dialog<ProfileDialog>().CloseBtn, heldFrames);
+        _game.Dialog<RankingDialog>();
+        Assert.Same(third.NameBtn, KeyboardFocus.Current);
+        Assert.Equal("3", RankOfRing());
+        Host.Press(Key.Tab);
+        Host.Step();
+        Assert.Same(third.NameBtn, KeyboardFocus.Current);
+        Assert.True(_game.Find<KeyboardFocus>().ShownRing!.Object.IsActive);
+    }
+
     [Fact]
     public void A_cell_pressed_by_the_ring_shows_its_tooltip_over_the_cell_wherever_the_pointer_is()
     {

@@ -5,7 +5,8 @@ namespace Zelk.Game.Ui;
 /// dialog is open, and Enter or Space press the control under it as the pointer would, down on the key's press and a
 /// click on its release. A text field under the ring is the one that takes the typing; there Space is the field's (it
 /// types, once a key has been aimed at the field) and Enter keeps its usual meaning. A press of the pointer takes the
-/// ring away.
+/// ring away; a control that it pressed to open a dialog has the ring again once the dialog has gone, unseen until a
+/// key is used.
 /// </summary>
 public sealed class KeyboardFocus : Component
 {
@@ -18,6 +19,15 @@ public sealed class KeyboardFocus : Component
     private readonly List<(SceneObject Scope, Selectable Control)> _covered = [];
     private (Selectable Control, Key Key)? _held;
     private bool _shift;
+
+    // The control that the pointer last pressed on this screen: its click may open a dialog, sometimes in the very
+    // frame of the press, before the ring hears of the press at all.
+    private Selectable? _pointed;
+
+    // Whether a key was used since the pointer was last pressed: only then does the ring show on anything but a text
+    // field, and only then does it take Enter and Space.
+    private bool _keyed = true;
+    private static bool _shown;
 
     [NotCopied]
     private Action? _follow;
@@ -41,9 +51,9 @@ public sealed class KeyboardFocus : Component
     private static KeyboardFocus? _running;
 
     static KeyboardFocus() =>
-        StaticState.OnBoot(() => (Current, _renewed, _reused, _running) = (null, null, null, null));
+        StaticState.OnBoot(() => (Current, _renewed, _reused, _running, _shown) = (null, null, null, null, false));
 
-    /// <summary>The control under the ring.</summary>
+    /// <summary>The control under the ring, which may be unseen since the pointer was used.</summary>
     public static Selectable? Current { get; private set; }
 
     public required DialogManager Dialogs { get; init; }
@@ -89,7 +99,7 @@ public sealed class KeyboardFocus : Component
     }
 
     /// <summary>Enter and Space belong to the ring while it is on anything but a text field.</summary>
-    public static bool Takes(Key key) => key is Key.Enter or Key.Space && Current is not (null or TextField);
+    public static bool Takes(Key key) => key is Key.Enter or Key.Space && Current is not (null or TextField) && _shown;
 
     private SceneObject? Scope =>
         DialogManager.IsAnyOpen ? (Dialogs.ActiveDialog is { IsLive: true } top ? top.Object : null)
@@ -128,6 +138,7 @@ public sealed class KeyboardFocus : Component
         foreach (var e in Input.Events)
             pointerPressed |= e.Kind == InputKind.PointerDown;
         Refresh(pointerPressed, laidOut: true);
+        var unseen = _focused is not null && !IsShown;
 
         // The host gives a frame's key presses before its releases, so that a press followed by a Tab would look
         // as if the ring had moved away first. The ring moves once the frame's presses are done, not at all after a
@@ -144,22 +155,38 @@ public sealed class KeyboardFocus : Component
                 Press(_focused!, e.Key);
             else if (e.Kind == InputKind.KeyUp && e.Key == _held?.Key)
                 clicked |= Release(click: true);
+            _keyed |= e.Kind == InputKind.KeyDown && e.Key is not (Key.LeftShift or Key.RightShift or Key.Control);
         }
+
+        // Where the ring is unseen, the first Tab shows it there rather than moving it on.
+        if (unseen && steps != 0)
+            steps -= Math.Sign(steps);
         if (_scope is { } scope && steps != 0 && !clicked)
             Step(scope, steps);
-        Show(_focused);
+        Show(IsShown ? _focused : null);
     }
+
+    private bool IsShown => _keyed || _focused is TextField;
 
     /// <param name="laidOut">Whether the rows of lists stand where they show; lists move them late in the frame.</param>
     private void Refresh(bool pointerPressed, bool laidOut)
     {
+        // The pointer has already been routed: a text field that it pressed has the typing now, and a click may
+        // have opened a dialog over this screen.
+        if (pointerPressed)
+        {
+            _pointed = Selectable.PressedByPointer is { } pressed && InScope(pressed) ? pressed : null;
+            _keyed = false;
+            if (_focused is not TextField)
+                _focused = null;
+        }
         var scope = Scope;
         if (scope != _scope)
         {
             Release(click: false);
-            if (_scope is { } left && _focused is { } had)
+            if (_scope is { } left && (_pointed ?? _focused) is { } had)
                 _covered.Add((left, had));
-            (_focused, _scope) = (null, scope);
+            (_focused, _scope, _pointed) = (null, scope, null);
             Selectable? earlier = null;
             for (var i = _covered.Count - 1; i >= 0; i--)
             {
@@ -181,9 +208,6 @@ public sealed class KeyboardFocus : Component
                 _covered.RemoveAt(i);
         }
 
-        // The pointer has already been routed: a text field that it pressed has the typing now.
-        if (pointerPressed && _focused is not TextField)
-            _focused = null;
         if (TextField.Focused is { } typing && typing != _focused && InScope(typing))
             _focused = typing;
         else if (_focused is TextField field && TextField.Focused != field)
@@ -210,9 +234,9 @@ public sealed class KeyboardFocus : Component
             _place = OnScreen(placed).Centre;
         if (_held is { } held && held.Control != _focused)
             Release(click: false);
-        Current = _focused;
+        (Current, _shown) = (_focused, IsShown);
         if (!pointerPressed)
-            Show(_focused);
+            Show(_shown ? _focused : null);
     }
 
     private bool InScope(Selectable control) => _scope is { } scope && control.Transform.IsInside(scope.Transform);
@@ -288,7 +312,7 @@ public sealed class KeyboardFocus : Component
         if (_focused is TextField left && left != control)
             left.Blur();
         Release(click: false);
-        _focused = control;
+        (_focused, _pointed) = (control, null);
         if (control is TextField field && TextField.Focused != field)
         {
             if (asked)
