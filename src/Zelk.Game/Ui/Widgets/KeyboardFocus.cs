@@ -222,14 +222,11 @@ public sealed class KeyboardFocus : Component
             _reused = null;
         }
 
-        // Scrolled out of sight, the ring stays in the list, on what is now nearest to where it was.
-        if (_focused is { } focused && !(Usable(focused, inSight: laidOut) && InScope(focused)))
-        {
-            _focused =
-                laidOut && Usable(focused, inSight: false) && InScope(focused)
-                    ? Nearest(focused, OnScreen(focused).Centre)
-                    : null;
-        }
+        // Scrolled partly out of sight, the ring stays in the list, on what now shows whole nearest to where it was.
+        if (_focused is { } focused && !(Usable(focused, inSight: false) && InScope(focused)))
+            _focused = null;
+        else if (laidOut && _focused is { } partly && !InSight(partly, whole: true))
+            _focused = Nearest(partly, OnScreen(partly).Centre);
         if (laidOut && _focused is { } placed)
             _place = OnScreen(placed).Centre;
         if (_held is { } held && held.Control != _focused)
@@ -257,9 +254,12 @@ public sealed class KeyboardFocus : Component
         var (shown, area) = (OnScreen(control), OnScreen(clip.Transform));
         var (min, max) = (Vector2.Max(shown.Min, area.Min), Vector2.Min(shown.Max, area.Max));
 
-        // Half a pixel: more than the seam where a row meets the edge, less than any row that shows.
+        // Half a pixel: more than the seam where a row meets the edge, less than any row that shows. Whole is to
+        // within what rounding leaves of a row that stands right at the edge.
         var seen = max - min;
-        return whole ? seen.X >= shown.Size.X - 0.5f && seen.Y >= shown.Size.Y - 0.5f : seen.X > 0.5f && seen.Y > 0.5f;
+        return whole
+            ? seen.X >= shown.Size.X - 0.01f && seen.Y >= shown.Size.Y - 0.01f
+            : seen.X > 0.5f && seen.Y > 0.5f;
     }
 
     // The closest to the place in sight within the same clipped area, the same column and a whole one first.
@@ -279,7 +279,7 @@ public sealed class KeyboardFocus : Component
         return nearest;
     }
 
-    // Tab onto a control that is partly out of sight scrolls it into view, and a little of the next with it.
+    // The ring onto a control that is partly out of sight scrolls it wholly into view, and a little of the next.
     private static void Reveal(Selectable control)
     {
         var rect = (RectTransform)control.Transform;
@@ -301,7 +301,6 @@ public sealed class KeyboardFocus : Component
             if (at < 0)
                 (at, steps) = steps > 0 ? (0, steps - 1) : (count - 1, steps + 1);
             MoveTo(_order[((at + steps) % count + count) % count], asked: true);
-            Reveal(_focused!);
         }
         _order.Clear();
     }
@@ -313,6 +312,7 @@ public sealed class KeyboardFocus : Component
             left.Blur();
         Release(click: false);
         (_focused, _pointed) = (control, null);
+        Reveal(control);
         if (control is TextField field && TextField.Focused != field)
         {
             if (asked)
@@ -355,8 +355,34 @@ public sealed class KeyboardFocus : Component
         if (ring.Parent != home)
             ring.SetParent(home, keepWorldPose: false);
         if (control is not null)
+        {
             _ring.Sprite = control.TargetGraphic is Image { Sprite.Border: 0 } ? RoundRing : _panelRing;
+            Fit(_ring.RectTransform, control);
+        }
         _ring.Object.SetActive(control is not null);
+    }
+
+    // A ring reaches a little beyond its control, but not beyond the clipped area that shows the control whole, as a
+    // list does its first row while it is at the top; there it comes in as far as the control's own edge.
+    private void Fit(RectTransform ring, Selectable control)
+    {
+        var (rect, full) = (((RectTransform)control.Transform).Rect, Ring.RectTransform);
+        var (min, max) = (
+            rect.Min + full.AnchoredPosition - full.SizeDelta * full.Pivot,
+            rect.Max + full.AnchoredPosition + full.SizeDelta * (Vector2.One - full.Pivot)
+        );
+        if (control.Object.GetInParents<Clip>() is { } clip)
+        {
+            var (area, home) = (((RectTransform)clip.Transform).Rect, control.Transform);
+            var (a, b) = (
+                home.InverseTransformPoint(clip.Transform.TransformPoint(new Vector3(area.Min, 0))).AsVector2(),
+                home.InverseTransformPoint(clip.Transform.TransformPoint(new Vector3(area.Max, 0))).AsVector2()
+            );
+            min = Vector2.Max(min, Vector2.Min(Vector2.Min(a, b), rect.Min));
+            max = Vector2.Min(max, Vector2.Max(Vector2.Max(a, b), rect.Max));
+        }
+        ring.SizeDelta = max - min - rect.Size;
+        ring.AnchoredPosition = min - rect.Min + ring.SizeDelta * ring.Pivot;
     }
 
     /// <summary>Rows from the top, each from the left: a control joins a row when its middle is level with the row's first.</summary>
