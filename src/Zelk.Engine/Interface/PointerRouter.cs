@@ -48,6 +48,7 @@ internal sealed class PointerRouter(InterfaceView view)
     private void Press(Vector2 point)
     {
         (_pressed, _draggable, _pressedAt) = (At<Selectable>(point), At<IDragHandler>(point), point);
+        Selectable.PressedByPointer = _pressed;
         if (TextField.Focused != _pressed)
             TextField.Focused?.Blur();
         _pressed?.OnPointerDown(point);

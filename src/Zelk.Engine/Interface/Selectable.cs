@@ -46,6 +46,11 @@ public abstract class Selectable : Component
     private bool _hovered;
     private bool _pressed;
 
+    static Selectable() => StaticState.OnBoot(() => PressedByPointer = null);
+
+    /// <summary>What the pointer last went down on; nothing when that was no control. Keys press no control here.</summary>
+    public static Selectable? PressedByPointer { get; internal set; }
+
     public Graphic? TargetGraphic { get; set; }
     public ColorBlock Colors { get; set; } = new();
     public Transition Transition { get; init; } = Transition.ColorTint;

@@ -133,6 +133,43 @@ public sealed class FocusTests : IDisposable
         AssertRingOn(Menu.SettingsButton);
     }
 
+    // Held for no frame at all, and for about 180 ms.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    public void A_control_clicked_to_open_a_dialog_has_the_ring_once_it_closes_however_long_the_click(int heldFrames)
+    {
+        Host.Press(Key.Tab);
+        AssertRingOn(Menu.PlayButton);
+        Host.Click(Menu.RankingButton, heldFrames);
+        _game.Dialog<RankingDialog>();
+        Host.Press(Key.Escape);
+        _game.UntilNoDialog();
+        AssertRingOn(Menu.RankingButton);
+
+        // Closed by the pointer as well, the ring waits unseen on the control until a key is used.
+        TabTo(Menu.SettingsButton);
+        Host.Press(Key.Enter);
+        var settings = _game.Dialog<MainMenuSettingsDialog>();
+        TabTo(settings.MusicButton.Button);
+        Host.Click(settings.CreditsButton.Button, heldFrames);
+        Host.Click(_game.Dialog<CreditsDialog>().CloseButton, heldFrames);
+        Assert.Same(settings, _game.Dialog<MainMenuSettingsDialog>());
+        Assert.Same(settings.CreditsButton.Button, KeyboardFocus.Current);
+        Assert.False(_game.Find<KeyboardFocus>().ShownRing!.Object.IsActive);
+        Host.Press(Key.Tab);
+        AssertRingOn(settings.CreditsButton.Button);
+        Host.Press(Key.Tab);
+        Assert.NotSame(settings.CreditsButton.Button, KeyboardFocus.Current);
+
+        // Unseen, the ring leaves Enter its meaning on the menu: Play.
+        Host.Click(settings.CloseButton, heldFrames);
+        _game.UntilNoDialog();
+        Assert.Same(Menu.SettingsButton, KeyboardFocus.Current);
+        Host.Press(Key.Enter);
+        _game.Dialog<TutorialDialog>();
+    }
+
     [Fact]
     public void The_ring_takes_Enter_from_the_main_button_until_the_pointer_is_pressed_and_typing_still_names()
     {

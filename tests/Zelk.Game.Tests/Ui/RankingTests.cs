@@ -105,6 +105,7 @@ public sealed class RankingTests : IDisposable
         });
         Assert.Equal(("1", 0), (RankOfRing(), content.AnchoredPosition.Y));
         AssertRingInSight(list);
+        Assert.True(IsInside(_game.Find<KeyboardFocus>().ShownRing!, list));
 
         // Rank, name and metal of each row. The eighth row is half out of sight until the ring comes to it; then its
         // cells of 40 units, and half as much below them, come into view: 308 + 2 + 40 + 20 - 330.
@@ -170,14 +171,13 @@ public sealed class RankingTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void Through_flings_of_the_wheel_no_frame_ends_with_the_ring_on_a_row_out_of_sight(int seed)
+    public void Through_flings_of_the_wheel_and_Tabs_every_frame_ends_with_the_ring_on_a_row_wholly_in_sight(int seed)
     {
         var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
         var list = Show(dialog, RankingDialogState.Daily);
-        var content = list.RootTransform;
+        var (content, ring) = (list.RootTransform, _game.Find<KeyboardFocus>());
         Host.Pointer(InputKind.PointerMove, HeadlessHost.ScreenCentreOf(list));
-        var (random, frames, ringed) = (new Random(seed), 0, 0);
-        List<int> unseen = [];
+        var (random, frames, ringed, hidden, clipped) = (new Random(seed), 0, 0, 0, 0);
 
         for (var step = 0; step < 400; step++)
         {
@@ -192,17 +192,51 @@ public sealed class RankingTests : IDisposable
             {
                 Host.Step();
                 frames++;
-                if (KeyboardFocus.Current is not { } ring || !ring.Transform.IsInside(content))
+                if (KeyboardFocus.Current is not { } ringedCell || !ringedCell.Transform.IsInside(content))
                     continue;
                 ringed++;
-                if (!IsInSight(ring))
-                    unseen.Add(frames);
+                hidden += IsInside(ringedCell, list) ? 0 : 1;
+                clipped += IsInside(ring.ShownRing!, list) ? 0 : 1;
             }
         }
 
         // Most of the walk has the ring on a row, so that it is put to the test.
         Assert.InRange(ringed, frames / 2, frames);
-        Assert.Empty(unseen);
+        Assert.Equal((0, 0), (hidden, clipped));
+    }
+
+    // Held for no frame at all, and for about 180 ms.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    public void A_name_clicked_while_the_ring_is_on_another_row_has_the_ring_once_its_profile_closes(int heldFrames)
+    {
+        var dialog = _game.Open<RankingDialog>(_game.Menu.RankingButton);
+        var list = Show(dialog, RankingDialogState.Daily);
+        Host.StepUntil(() =>
+        {
+            Host.Press(Key.Tab);
+            return KeyboardFocus.Current?.Transform.IsInside(list.RootTransform) == true;
+        });
+        Host.Press(Key.Tab);
+        Host.Press(Key.Tab);
+        Assert.Equal(("1", RowOfRing().AlloyBtn), (RankOfRing(), KeyboardFocus.Current));
+
+        // The third row, its name scrolled a quarter out of sight, comes wholly into sight with the ring.
+        var third = list.Object.GetAllInChildren<RankingListItemRenderer>().Single(row => row.RankLabel.Text == "3");
+        list.Object.Get<ScrollView>()!.ScrollBy(100);
+        Host.Step();
+        Assert.False(IsInside(third.NameBtn, list));
+        Host.Click(third.NameBtn, heldFrames);
+        Host.Click(_game.Dialog<ProfileDialog>().CloseBtn, heldFrames);
+        _game.Dialog<RankingDialog>();
+        Assert.Same(third.NameBtn, KeyboardFocus.Current);
+        Assert.Equal("3", RankOfRing());
+        Assert.True(IsInside(third.NameBtn, list));
+        Host.Press(Key.Tab);
+        Host.Step();
+        Assert.Same(third.NameBtn, KeyboardFocus.Current);
+        Assert.True(_game.Find<KeyboardFocus>().ShownRing!.Object.IsActive);
     }
 
     [Fact]
@@ -233,11 +267,11 @@ public sealed class RankingTests : IDisposable
 
     private static string RankOfRing() => RowOfRing().RankLabel.Text;
 
-    // By more than the half pixel that the ring itself takes for a seam.
-    private static bool IsInSight(Selectable control)
+    // Wholly, from top to bottom, to within a hundredth of a pixel.
+    private static bool IsInside(Component shown, RecyclingScrollView list)
     {
-        var (row, view) = (Heights(control.Transform), Heights(control.Object.GetInParents<Clip>()!.Transform));
-        return Math.Min(row.Top, view.Top) - Math.Max(row.Bottom, view.Bottom) > 0.5f;
+        var (part, view) = (Heights(shown.Transform), Heights(list.Transform));
+        return part.Bottom >= view.Bottom - 0.01f && part.Top <= view.Top + 0.01f;
 
         static (float Bottom, float Top) Heights(Transform transform)
         {

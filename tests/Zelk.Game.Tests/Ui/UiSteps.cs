@@ -24,6 +24,16 @@ internal static class UiSteps
         return game.Dialog<T>();
     }
 
+    /// <summary>A click with the button held so many frames; none presses and releases within one frame.</summary>
+    public static void Click(this HeadlessHost host, Component control, int heldFrames)
+    {
+        var point = HeadlessHost.ScreenCentreOf(control);
+        Input.Post(new InputEvent(InputKind.PointerDown, Point: point));
+        if (heldFrames > 0)
+            host.Step(heldFrames);
+        host.Pointer(InputKind.PointerUp, point);
+    }
+
     /// <summary>Waits for the respawn dialog to finish counting.</summary>
     public static RespawnDialog ReadyToRespawn(this GameRig game)
     {

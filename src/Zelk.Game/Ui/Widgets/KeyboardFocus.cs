@@ -5,7 +5,8 @@ namespace Zelk.Game.Ui;
 /// dialog is open, and Enter or Space press the control under it as the pointer would, down on the key's press and a
 /// click on its release. A text field under the ring is the one that takes the typing; there Space is the field's (it
 /// types, once a key has been aimed at the field) and Enter keeps its usual meaning. A press of the pointer takes the
-/// ring away.
+/// ring away; a control that it pressed to open a dialog has the ring again once the dialog has gone, unseen until a
+/// key is used.
 /// </summary>
 public sealed class KeyboardFocus : Component
 {
@@ -18,6 +19,15 @@ public sealed class KeyboardFocus : Component
     private readonly List<(SceneObject Scope, Selectable Control)> _covered = [];
     private (Selectable Control, Key Key)? _held;
     private bool _shift;
+
+    // The control that the pointer last pressed on this screen: its click may open a dialog, sometimes in the very
+    // frame of the press, before the ring hears of the press at all.
+    private Selectable? _pointed;
+
+    // Whether a key was used since the pointer was last pressed: only then does the ring show on anything but a text
+    // field, and only then does it take Enter and Space.
+    private bool _keyed = true;
+    private static bool _shown;
 
     [NotCopied]
     private Action? _follow;
@@ -41,9 +51,9 @@ public sealed class KeyboardFocus : Component
     private static KeyboardFocus? _running;
 
     static KeyboardFocus() =>
-        StaticState.OnBoot(() => (Current, _renewed, _reused, _running) = (null, null, null, null));
+        StaticState.OnBoot(() => (Current, _renewed, _reused, _running, _shown) = (null, null, null, null, false));
 
-    /// <summary>The control under the ring.</summary>
+    /// <summary>The control under the ring, which may be unseen since the pointer was used.</summary>
     public static Selectable? Current { get; private set; }
 
     public required DialogManager Dialogs { get; init; }
@@ -89,7 +99,7 @@ public sealed class KeyboardFocus : Component
     }
 
     /// <summary>Enter and Space belong to the ring while it is on anything but a text field.</summary>
-    public static bool Takes(Key key) => key is Key.Enter or Key.Space && Current is not (null or TextField);
+    public static bool Takes(Key key) => key is Key.Enter or Key.Space && Current is not (null or TextField) && _shown;
 
     private SceneObject? Scope =>
         DialogManager.IsAnyOpen ? (Dialogs.ActiveDialog is { IsLive: true } top ? top.Object : null)
@@ -128,6 +138,7 @@ public sealed class KeyboardFocus : Component
         foreach (var e in Input.Events)
             pointerPressed |= e.Kind == InputKind.PointerDown;
         Refresh(pointerPressed, laidOut: true);
+        var unseen = _focused is not null && !IsShown;
 
         // The host gives a frame's key presses before its releases, so that a press followed by a Tab would look
         // as if the ring had moved away first. The ring moves once the frame's presses are done, not at all after a
@@ -144,22 +155,38 @@ public sealed class KeyboardFocus : Component
                 Press(_focused!, e.Key);
             else if (e.Kind == InputKind.KeyUp && e.Key == _held?.Key)
                 clicked |= Release(click: true);
+            _keyed |= e.Kind == InputKind.KeyDown && e.Key is not (Key.LeftShift or Key.RightShift or Key.Control);
         }
+
+        // Where the ring is unseen, the first Tab shows it there rather than moving it on.
+        if (unseen && steps != 0)
+            steps -= Math.Sign(steps);
         if (_scope is { } scope && steps != 0 && !clicked)
             Step(scope, steps);
-        Show(_focused);
+        Show(IsShown ? _focused : null);
     }
+
+    private bool IsShown => _keyed || _focused is TextField;
 
     /// <param name="laidOut">Whether the rows of lists stand where they show; lists move them late in the frame.</param>
     private void Refresh(bool pointerPressed, bool laidOut)
     {
+        // The pointer has already been routed: a text field that it pressed has the typing now, and a click may
+        // have opened a dialog over this screen.
+        if (pointerPressed)
+        {
+            _pointed = Selectable.PressedByPointer is { } pressed && InScope(pressed) ? pressed : null;
+            _keyed = false;
+            if (_focused is not TextField)
+                _focused = null;
+        }
         var scope = Scope;
         if (scope != _scope)
         {
             Release(click: false);
-            if (_scope is { } left && _focused is { } had)
+            if (_scope is { } left && (_pointed ?? _focused) is { } had)
                 _covered.Add((left, had));
-            (_focused, _scope) = (null, scope);
+            (_focused, _scope, _pointed) = (null, scope, null);
             Selectable? earlier = null;
             for (var i = _covered.Count - 1; i >= 0; i--)
             {
@@ -181,9 +208,6 @@ public sealed class KeyboardFocus : Component
                 _covered.RemoveAt(i);
         }
 
-        // The pointer has already been routed: a text field that it pressed has the typing now.
-        if (pointerPressed && _focused is not TextField)
-            _focused = null;
         if (TextField.Focused is { } typing && typing != _focused && InScope(typing))
             _focused = typing;
         else if (_focused is TextField field && TextField.Focused != field)
@@ -198,21 +222,18 @@ public sealed class KeyboardFocus : Component
             _reused = null;
         }
 
-        // Scrolled out of sight, the ring stays in the list, on what is now nearest to where it was.
-        if (_focused is { } focused && !(Usable(focused, inSight: laidOut) && InScope(focused)))
-        {
-            _focused =
-                laidOut && Usable(focused, inSight: false) && InScope(focused)
-                    ? Nearest(focused, OnScreen(focused).Centre)
-                    : null;
-        }
+        // Scrolled partly out of sight, the ring stays in the list, on what now shows whole nearest to where it was.
+        if (_focused is { } focused && !(Usable(focused, inSight: false) && InScope(focused)))
+            _focused = null;
+        else if (laidOut && _focused is { } partly && !InSight(partly, whole: true))
+            _focused = Nearest(partly, OnScreen(partly).Centre);
         if (laidOut && _focused is { } placed)
             _place = OnScreen(placed).Centre;
         if (_held is { } held && held.Control != _focused)
             Release(click: false);
-        Current = _focused;
+        (Current, _shown) = (_focused, IsShown);
         if (!pointerPressed)
-            Show(_focused);
+            Show(_shown ? _focused : null);
     }
 
     private bool InScope(Selectable control) => _scope is { } scope && control.Transform.IsInside(scope.Transform);
@@ -233,9 +254,12 @@ public sealed class KeyboardFocus : Component
         var (shown, area) = (OnScreen(control), OnScreen(clip.Transform));
         var (min, max) = (Vector2.Max(shown.Min, area.Min), Vector2.Min(shown.Max, area.Max));
 
-        // Half a pixel: more than the seam where a row meets the edge, less than any row that shows.
+        // Half a pixel: more than the seam where a row meets the edge, less than any row that shows. Whole is to
+        // within what rounding leaves of a row that stands right at the edge.
         var seen = max - min;
-        return whole ? seen.X >= shown.Size.X - 0.5f && seen.Y >= shown.Size.Y - 0.5f : seen.X > 0.5f && seen.Y > 0.5f;
+        return whole
+            ? seen.X >= shown.Size.X - 0.01f && seen.Y >= shown.Size.Y - 0.01f
+            : seen.X > 0.5f && seen.Y > 0.5f;
     }
 
     // The closest to the place in sight within the same clipped area, the same column and a whole one first.
@@ -255,7 +279,7 @@ public sealed class KeyboardFocus : Component
         return nearest;
     }
 
-    // Tab onto a control that is partly out of sight scrolls it into view, and a little of the next with it.
+    // The ring onto a control that is partly out of sight scrolls it wholly into view, and a little of the next.
     private static void Reveal(Selectable control)
     {
         var rect = (RectTransform)control.Transform;
@@ -277,7 +301,6 @@ public sealed class KeyboardFocus : Component
             if (at < 0)
                 (at, steps) = steps > 0 ? (0, steps - 1) : (count - 1, steps + 1);
             MoveTo(_order[((at + steps) % count + count) % count], asked: true);
-            Reveal(_focused!);
         }
         _order.Clear();
     }
@@ -288,7 +311,8 @@ public sealed class KeyboardFocus : Component
         if (_focused is TextField left && left != control)
             left.Blur();
         Release(click: false);
-        _focused = control;
+        (_focused, _pointed) = (control, null);
+        Reveal(control);
         if (control is TextField field && TextField.Focused != field)
         {
             if (asked)
@@ -331,8 +355,34 @@ public sealed class KeyboardFocus : Component
         if (ring.Parent != home)
             ring.SetParent(home, keepWorldPose: false);
         if (control is not null)
+        {
             _ring.Sprite = control.TargetGraphic is Image { Sprite.Border: 0 } ? RoundRing : _panelRing;
+            Fit(_ring.RectTransform, control);
+        }
         _ring.Object.SetActive(control is not null);
+    }
+
+    // A ring reaches a little beyond its control, but not beyond the clipped area that shows the control whole, as a
+    // list does its first row while it is at the top; there it comes in as far as the control's own edge.
+    private void Fit(RectTransform ring, Selectable control)
+    {
+        var (rect, full) = (((RectTransform)control.Transform).Rect, Ring.RectTransform);
+        var (min, max) = (
+            rect.Min + full.AnchoredPosition - full.SizeDelta * full.Pivot,
+            rect.Max + full.AnchoredPosition + full.SizeDelta * (Vector2.One - full.Pivot)
+        );
+        if (control.Object.GetInParents<Clip>() is { } clip)
+        {
+            var (area, home) = (((RectTransform)clip.Transform).Rect, control.Transform);
+            var (a, b) = (
+                home.InverseTransformPoint(clip.Transform.TransformPoint(new Vector3(area.Min, 0))).AsVector2(),
+                home.InverseTransformPoint(clip.Transform.TransformPoint(new Vector3(area.Max, 0))).AsVector2()
+            );
+            min = Vector2.Max(min, Vector2.Min(Vector2.Min(a, b), rect.Min));
+            max = Vector2.Min(max, Vector2.Max(Vector2.Max(a, b), rect.Max));
+        }
+        ring.SizeDelta = max - min - rect.Size;
+        ring.AnchoredPosition = min - rect.Min + ring.SizeDelta * ring.Pivot;
     }
 
     /// <summary>Rows from the top, each from the left: a control joins a row when its middle is level with the row's first.</summary>
