@@ -54,7 +54,7 @@ public sealed class TextField : Selectable, IDragHandler
     /// Empties it, as the game does with a text it refuses. Unlike a new <see cref="Text"/> this keeps the player's
     /// edits to undo, so that Ctrl+Z brings back what they had before the refused text.
     /// </summary>
-    public void Empty() => InsertInPlaceOfAll("");
+    public void Clear() => InsertInPlaceOfAll("");
 
     /// <summary>
     /// The text is one the game put there for the player to replace, not the player's own. Any edit makes it theirs.

@@ -159,7 +159,7 @@ public sealed class MainMenuUIScript : ListeningBehaviour
         var preferences = Application.Device.Preferences;
         if (IsBlank(NameInput.Text))
         {
-            NameInput.Empty();
+            NameInput.Clear();
             NameInput.TargetGraphic!.CrossFade(NoNameColor, FlashFadeSeconds);
             Seconds.After(FlashSeconds, () => NameInput.TargetGraphic.CrossFade(Color.White, FlashFadeSeconds));
         }
