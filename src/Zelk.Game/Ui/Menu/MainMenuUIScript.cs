@@ -159,6 +159,9 @@ public sealed class MainMenuUIScript : ListeningBehaviour
         var preferences = Application.Device.Preferences;
         if (IsBlank(NameInput.Text))
         {
+            // Pressed by the pointer, Play took the keys from the field, which they are for now, Ctrl+Z first of all.
+            if (TextField.Focused != NameInput)
+                NameInput.TakeTyping();
             NameInput.Clear();
             NameInput.TargetGraphic!.CrossFade(NoNameColor, FlashFadeSeconds);
             Seconds.After(FlashSeconds, () => NameInput.TargetGraphic.CrossFade(Color.White, FlashFadeSeconds));
