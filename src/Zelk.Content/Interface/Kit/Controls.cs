@@ -203,7 +203,7 @@ public static class Controls
         return control;
     }
 
-    // Over the face, a little above its lower edge, which is the key's side.
+    // Over the face, less the strip at its lower edge that shows its side.
     private static RectTransform CaptionPlace(float inset) => At.Fill(inset, 0, inset, 3);
 
     /// <param name="key">The text key of the key's name, or with <paramref name="named"/> the name itself.</param>

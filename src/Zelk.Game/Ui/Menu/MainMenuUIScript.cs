@@ -159,7 +159,7 @@ public sealed class MainMenuUIScript : ListeningBehaviour
         var preferences = Application.Device.Preferences;
         if (IsBlank(NameInput.Text))
         {
-            // Pressed by the pointer, Play took the keys from the field, which they are for now, Ctrl+Z first of all.
+            // Pressed by the pointer or the ring, Play has taken the keys: the field gets them back, Ctrl+Z as well.
             if (TextField.Focused != NameInput)
                 NameInput.TakeTyping();
             NameInput.Clear();
