@@ -194,7 +194,7 @@ public sealed class PlaythroughTests : IDisposable
         public static Landmark CloseMoreGames { get; } = At("the other game's close button", 669, 128);
         public static Landmark CloseBattleSettings { get; } = At("the battle settings' close button", 643, 184);
         public static Landmark TutorialDone { get; } = At("the tutorial's button", 480, 429);
-        public static Landmark ConfirmQuit { get; } = At("the quit dialog's Yes", 572, 304);
+        public static Landmark ConfirmQuit { get; } = At("the quit dialog's Yes", 588, 304);
 
         /// <summary>Not a ring: the face of the battle's settings button, in its corner.</summary>
         public static Landmark Gear { get; } = new("the settings button", 765, 16, Theme.Control);

@@ -13,7 +13,7 @@ public sealed record Landmark(string Name, int X, int Y, Color Color)
     public static Landmark TutorialDone { get; } = new("the tutorial's button", 385, 458, Theme.Accent);
     public static Landmark Fire { get; } = new("the fire button", 837, 425, Color.Hex(0xF0552E));
     public static Landmark Respawn { get; } = new("the respawn button", 365, 388, Theme.Accent);
-    public static Landmark ConfirmQuit { get; } = new("the quit dialog's Yes", 505, 332, Theme.Accent);
+    public static Landmark ConfirmQuit { get; } = new("the quit dialog's Yes", 505, 332, Theme.Control);
 
     public Landmark Hovered =>
         new(

@@ -30,6 +30,10 @@ public sealed class TextField : Selectable, IDragHandler
     private readonly List<Snapshot> _undo = [];
     private bool _typing;
 
+    // The character that typing at the limit had refused, while what is typed joins it: a mark, a virama and the
+    // consonant it links, a joiner and what it joins go with it rather than onto the last letter that was taken.
+    private string? _refused;
+
     public static TextField? Focused { get; internal set; }
 
     public required Label Label { get; init; }
@@ -54,7 +58,7 @@ public sealed class TextField : Selectable, IDragHandler
     /// Empties it, as the game does with a text it refuses. Unlike a new <see cref="Text"/> this keeps the player's
     /// edits to undo, so that Ctrl+Z brings back what they had before the refused text.
     /// </summary>
-    public void Empty() => InsertInPlaceOfAll("");
+    public void Clear() => InsertInPlaceOfAll("");
 
     /// <summary>
     /// The text is one the game put there for the player to replace, not the player's own. Any edit makes it theirs.
@@ -83,7 +87,7 @@ public sealed class TextField : Selectable, IDragHandler
     private void GiveTyping(int anchor)
     {
         (Focused, _anchor, _caret, _control, _shift) = (this, anchor, _runes.Count, false, false);
-        (_lastEdit, _firstPressSelects, _typing) = (Time.Now, true, false);
+        (_lastEdit, _firstPressSelects, _typing, _refused) = (Time.Now, true, false, null);
     }
 
     public void Blur() => Focused = Focused == this ? null : Focused;
@@ -149,8 +153,12 @@ public sealed class TextField : Selectable, IDragHandler
     {
         var (start, length) = Selection;
         var collapses = length > 0 && !_shift;
-        _unaimed &=
-            !_control && key is not (Key.Left or Key.Right or Key.Home or Key.End or Key.Backspace or Key.Delete);
+        var aimed = _control || key is Key.Left or Key.Right or Key.Home or Key.End or Key.Backspace or Key.Delete;
+        _unaimed &= !aimed;
+
+        // A key that edits or moves ends a refusal; the key of a letter, which comes along with its text, does not.
+        if (aimed)
+            _refused = null;
         switch (key)
         {
             case Key.Left or Key.Home:
@@ -200,9 +208,37 @@ public sealed class TextField : Selectable, IDragHandler
     private void Type(string text)
     {
         _unaimed = false;
+        if (_refused is { } refused)
+        {
+            var joining = JoiningRefused(refused, text);
+            _refused = Remembered(refused + text[..joining]);
+            if ((text = text[joining..]).Length == 0)
+                return;
+        }
         var (joins, before) = (_typing && _anchor == _caret, Now);
-        Insert(text);
+        var left = Insert(text);
         _typing = joins || Kept(before);
+        _refused = left.Length > 0 ? Remembered(left) : null;
+    }
+
+    // How much of the start of the text joins the last character of what was refused.
+    private static int JoiningRefused(string refused, string text)
+    {
+        List<int> ends = [];
+        Graphemes.Ends(refused + text, ends);
+        return ends.First(end => end >= refused.Length) - refused.Length;
+    }
+
+    private const int RememberedCodePoints = TextLimits.ShownCodePointsPerCharacter;
+
+    // A refused character may grow as long as the typing goes on. Whether what follows joins it hangs on its first
+    // code point and its last ones, so that is all that is kept, and each letter costs the same however many came.
+    private static string Remembered(string refused)
+    {
+        var (first, runes) = (Graphemes.SkipCodePoints(refused, 1), refused.EnumerateRunes().Count());
+        if (runes <= RememberedCodePoints)
+            return refused;
+        return refused[..first] + refused[Graphemes.SkipCodePoints(refused, runes - RememberedCodePoints + 1)..];
     }
 
     /// <summary>An edit of the player's other than typing, in place of the selection.</summary>
@@ -260,16 +296,19 @@ public sealed class TextField : Selectable, IDragHandler
 
     private readonly record struct Snapshot(string Text, int Anchor, int Caret, bool Suggested);
 
-    private void Insert(string text)
+    /// <returns>What of the text the limit left out.</returns>
+    private string Insert(string text)
     {
         var (start, length) = Selection;
         _runes.RemoveRange(start, length);
         var added = text.EnumerateRunes().Where(rune => !Rune.IsControl(rune)).ToList();
         var kept = WithinLimit(start, added);
+        var left = string.Concat(added.Skip(kept));
         added.RemoveRange(kept, added.Count - kept);
         _runes.InsertRange(start, added);
         Label.Text = string.Concat(_runes);
         MoveCaret(start + added.Count, select: false);
+        return left;
     }
 
     // How many of the runes to be added at the index keep the text within the limit, cutting only between graphemes.
@@ -303,6 +342,7 @@ public sealed class TextField : Selectable, IDragHandler
     {
         _caret = Stops().Find(stop => stop >= Math.Clamp(index, 0, _runes.Count));
         (_anchor, _lastEdit, _firstPressSelects, _typing) = (select ? _anchor : _caret, Time.Now, false, false);
+        _refused = null;
     }
 
     private float EdgeOf(int index)

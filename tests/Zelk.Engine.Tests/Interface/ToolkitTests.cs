@@ -162,6 +162,48 @@ public sealed class ToolkitTests : IDisposable
         Assert.Contains(field.Text, new[] { "a", $"a{family}" });
     }
 
+    private static string Times(string text, int count) => string.Concat(Enumerable.Repeat(text, count));
+
+    /// <summary>What the field holds, what is then typed (a code point at a time; ⌫ is Backspace), what it holds after.</summary>
+    public static TheoryData<string, string[], string> AtTheLimit =>
+        new()
+        {
+            // Each "क्ष" past the limit is refused whole, not its first letter alone with the rest put onto the last.
+            { "", [.. Enumerable.Repeat("क्ष", 25)], Times("क्ष", 20) },
+            // A mark after the last letter taken is that letter's; after one refused it goes with it.
+            { Times("a", 19), ["e\u0301", "x\u0301"], Times("a", 19) + "e\u0301" },
+            // A joiner and the emoji that it joins do not grow the last emoji into a sequence that nobody typed.
+            { Times("a", 19) + "👍", ["👨\u200D👩"], Times("a", 19) + "👍" },
+            // A letter of its own is refused as well. A key that edits ends the refusal: a mark then joins the last letter.
+            { Times("a", 20), ["क\u094Db", "⌫", "\u0301c"], Times("a", 19) + "\u0301c" },
+        };
+
+    [Theory]
+    [MemberData(nameof(AtTheLimit))]
+    public void A_character_refused_at_the_limit_takes_what_would_join_it_along(
+        string held,
+        string[] typed,
+        string holds
+    )
+    {
+        var field = Field(limit: TextLimits.NameCharacters);
+        _host.Step();
+        _host.Click(field);
+        field.Text = held;
+        _host.Press(Key.End);
+        foreach (var step in typed)
+        {
+            if (step == "⌫")
+                _host.Press(Key.Backspace);
+            else
+            {
+                foreach (var rune in step.EnumerateRunes())
+                    _host.Type(rune.ToString());
+            }
+        }
+        Assert.Equal(holds, field.Text);
+    }
+
     [Fact]
     public void ALabelOfTheSmallestSizeInAHugeBoxKeepsItsText()
     {

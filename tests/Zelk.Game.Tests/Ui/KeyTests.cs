@@ -33,6 +33,93 @@ public sealed class KeyTests : IDisposable
     }
 
     [Fact]
+    public void Enter_answers_No_to_the_quit_question_as_its_cap_says_and_Space_answers_nothing()
+    {
+        Host.Press(Key.Escape);
+        var question = _game.Dialog<YesNoDialog>();
+        Host.StepUntil(() => question.IsLive);
+        Host.Step();
+        var caps = Host.VisibleLabels()
+            .Where(label => label.Text == "Enter" && label.Transform.IsInside(question.Transform));
+        Assert.True(Assert.Single(caps).Transform.IsInside(question.NoButton.Transform));
+
+        // Space fires in battle, and Enter respawns: pressed by habit, neither may end the game.
+        TypeSpace();
+        Host.Step(30);
+        Assert.Equal((true, false, 0), (question.IsLive, Application.QuitRequested, Shots));
+        Host.Press(Key.Enter);
+        _game.UntilNoDialog();
+        Assert.Equal((false, 0), (Application.QuitRequested, Shots));
+        Assert.NotNull(_game.OwnTank);
+    }
+
+    /// <summary>
+    /// A key cap stands at a button's right end; the caption keeps to the middle clear of it, whatever its length.
+    /// </summary>
+    [Fact]
+    public void The_caption_of_a_button_with_a_key_cap_stays_in_its_middle_and_clear_of_the_cap()
+    {
+        Host.Press(Key.Escape);
+        CheckCaptions(_game.Dialog<YesNoDialog>());
+        Dialogs.Close(DialogType.YesNoDialog);
+        Dialogs.Open(new TutorialDialogParameters(null), showInstantly: true);
+        CheckCaptions(_game.Dialog<TutorialDialog>());
+        Dialogs.Close(DialogType.TutorialDialog);
+        Dialogs.Open(OkDialogParameters.Localised("no_connection_title", "no_connection_msg", "retry", null), true);
+        CheckCaptions(_game.Dialog<OkDialog>());
+    }
+
+    private void CheckCaptions(Dialog dialog)
+    {
+        Host.StepUntil(() => dialog.IsLive);
+        var checkedOnes = 0;
+        foreach (var button in dialog.Object.GetAllInChildren<KeyButton>().Select(key => key.Button))
+        {
+            var labels = button.Object.GetAllInChildren<Label>();
+            if (labels.Find(label => label.Transform.Parent == button.Transform) is not { } caption)
+                continue;
+            var cap = OnScreen(labels.Single(label => label != caption).Transform.Parent!);
+            var face = OnScreen(button.Transform);
+            foreach (var text in new[] { caption.Text, "Not now, let me play on" })
+            {
+                caption.Text = text;
+                Host.Step();
+                var glyphs = caption.Layout.Glyphs.ToArray();
+                var (left, right) = (
+                    glyphs[0].Position.X,
+                    glyphs[^1].Position.X + glyphs[^1].Advance * caption.Layout.FontSize
+                );
+                var (from, to) = (ToScreen(caption, left), ToScreen(caption, right));
+                Assert.True(Math.Abs((from + to) / 2 - face.Centre.X) < 0.5f, $"{text} from {from} to {to} in {face}");
+                Assert.True(to < cap.Min.X, $"{text} runs to {to} under the cap from {cap.Min.X}");
+            }
+            checkedOnes++;
+        }
+        Assert.Equal(1, checkedOnes);
+    }
+
+    private static float ToScreen(Label label, float x) => label.Transform.TransformPoint(new Vector3(x, 0, 0)).X;
+
+    private static Rect OnScreen(Transform transform)
+    {
+        var rect = ((RectTransform)transform).Rect;
+        var (a, b) = (
+            transform.TransformPoint(new Vector3(rect.Min, 0)).AsVector2(),
+            transform.TransformPoint(new Vector3(rect.Max, 0)).AsVector2()
+        );
+        return Rect.Between(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    // As the window reports Space: its press, the space it types, its release.
+    private void TypeSpace()
+    {
+        Host.Hold(Key.Space);
+        Input.Post(new InputEvent(InputKind.Text, Text: new System.Text.Rune(' ')));
+        Host.Release(Key.Space);
+        Host.Step();
+    }
+
+    [Fact]
     public void The_number_keys_pick_the_cards_from_the_left_as_their_caps_say()
     {
         var panel = _game.Find<StatPanelScript>();

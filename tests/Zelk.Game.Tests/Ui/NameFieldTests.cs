@@ -125,10 +125,14 @@ public sealed class NameFieldTests
         Assert.Equal("Alice!", field.Text);
     }
 
+    /// <param name="press">How Play is pressed: by its key, by the pointer (at once, or held a while), by the ring.</param>
     [Theory]
-    [InlineData("")]
-    [InlineData("   ")]
-    public void Play_refuses_an_emptied_name_and_Ctrl_Z_then_brings_the_kept_one_back(string blank)
+    [InlineData("", "Enter")]
+    [InlineData("   ", "Enter")]
+    [InlineData("", "tap")]
+    [InlineData("   ", "click")]
+    [InlineData("", "ring")]
+    public void Play_refuses_an_emptied_name_and_Ctrl_Z_then_brings_the_kept_one_back(string blank, string press)
     {
         using var device = new HeadlessDevice();
         using var game = Returning(device);
@@ -139,13 +143,35 @@ public sealed class NameFieldTests
             TypeKey(game.Host, rune);
         Assert.Equal(blank, field.Text);
 
-        // Refused: the field is emptied and flashes, and the player stays on the menu.
-        game.Host.Press(Key.Enter);
+        // Refused: the field is emptied and flashes, and the player stays on the menu, with the keys in the field.
+        var play = HeadlessHost.ScreenCentreOf(game.Menu.PlayButton);
+        switch (press)
+        {
+            case "Enter":
+                game.Host.Press(Key.Enter);
+                break;
+            case "tap":
+                Input.Post(new InputEvent(InputKind.PointerDown, Point: play));
+                Input.Post(new InputEvent(InputKind.PointerUp, Point: play));
+                game.Host.Step();
+                break;
+            case "click":
+                game.Host.Pointer(InputKind.PointerDown, play);
+                game.Host.StepSeconds(0.2);
+                game.Host.Pointer(InputKind.PointerUp, play);
+                break;
+            case "ring":
+                game.Host.Press(Key.Tab);
+                Assert.Same(game.Menu.PlayButton, KeyboardFocus.Current);
+                TypeKey(game.Host, new Rune(' '));
+                break;
+        }
         game.Host.Step();
         Assert.Equal("", field.Text);
         Assert.NotEqual(Color.White, field.TargetGraphic!.Tint);
         game.Host.StepSeconds(1);
         Assert.Equal((0, true), (game.Sent(TcpTypes.SpawnTank), game.Menu.HasKeyboard));
+        Assert.Same(field, TextField.Focused);
 
         Undo(game.Host);
         Assert.Equal("Alice", field.Text);

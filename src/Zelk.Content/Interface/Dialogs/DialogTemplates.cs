@@ -56,18 +56,15 @@ public static class DialogTemplates
     private static OkDialog Ok()
     {
         var frame = new DialogFrame("OkDialog", 460, 250);
-        var ok = frame
-            .Root.Control("Ok", DialogFrame.ButtonPlace(), new Toggle(), Theme.Accent)
-            .PressedBy(Key.Enter)
-            .KeyHint("key_enter");
+        var ok = frame.Root.Control("Ok", DialogFrame.ButtonPlace(), new Toggle(), Theme.Accent);
+        var caption = ok.Caption(null, primary: true);
+        ok.PressedBy(Key.Enter).KeyHint("key_enter");
         return frame.Root.Add(
             new OkDialog
             {
                 Title = frame.Title(),
                 Message = frame.Message(),
-                OkButton = ok.Object.Add(
-                    new MenuButtonController { TextField = ok.Caption(null, primary: true), ScriptTextInput = true }
-                ),
+                OkButton = ok.Object.Add(new MenuButtonController { TextField = caption, ScriptTextInput = true }),
                 CloseButton = frame.Close(new Toggle()).Object.Add<MenuButtonController>(),
             }
         );
@@ -75,17 +72,18 @@ public static class DialogTemplates
 
     private static YesNoDialog YesNo()
     {
-        var frame = new DialogFrame("YesNoDialog", 440, 220);
+        // Enter answers No: it is the key that plays and respawns too, so that the question must not end the game by it.
+        var frame = new DialogFrame("YesNoDialog", 480, 220);
         return frame.Root.Add(
             new YesNoDialog
             {
                 Title = frame.Title(),
                 Message = frame.Message(),
-                NoButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(-92, 168), primary: false),
-                YesButton = frame
-                    .Root.TextButton(null, DialogFrame.ButtonPlace(92, 168))
+                NoButton = frame
+                    .Root.TextButton(null, DialogFrame.ButtonPlace(-108, 200))
                     .PressedBy(Key.Enter)
                     .KeyHint("key_enter"),
+                YesButton = frame.Root.TextButton(null, DialogFrame.ButtonPlace(108, 200), primary: false),
                 CloseButton = frame.Close(),
             }
         );

@@ -20,7 +20,7 @@ internal static class TutorialTemplate
             {
                 TutText1 = root.Text(TextStyle.Large.In(Theme.Accent), At.Top(0, 326, 560, 28)),
                 TutText2 = root.Text(TextStyle.Body, At.Top(0, 354, 560, 36)),
-                CloseButton = root.TextButton("tutorial_start", DialogFrame.ButtonPlace())
+                CloseButton = root.TextButton("tutorial_start", DialogFrame.ButtonPlace(width: 260))
                     .PressedBy(Key.Enter)
                     .KeyHint("key_enter"),
             }

@@ -56,10 +56,7 @@ public static class Controls
 
     public static Label Caption(this Selectable control, string? key, bool primary)
     {
-        var (style, place) = (
-            TextStyle.Large.In(primary ? Theme.Ink : Color.White),
-            At.Fill(Theme.Gap, 0, Theme.Gap, 3)
-        );
+        var (style, place) = (TextStyle.Large.In(primary ? Theme.Ink : Color.White), CaptionPlace(Theme.Gap));
         control.Colors = primary ? _primaryTints : control.Colors;
         return key is null ? control.Object.Text(style, place) : control.Object.Localised(key, style, place);
     }
@@ -180,16 +177,34 @@ public static class Controls
         return control;
     }
 
-    /// <summary>Names the key that presses a text button, at its right end.</summary>
+    /// <summary>
+    /// Names the key that presses a text button, at its right end. The caption, when it has one already, keeps as clear
+    /// of the cap on its left as on its right, so that it stays in the button's middle and shrinks before the cap
+    /// would hide any of it.
+    /// </summary>
     public static T KeyHint<T>(this T control, string key)
         where T : Selectable => control.KeyHint(key, out _);
 
     public static T KeyHint<T>(this T control, string key, out Image cap)
         where T : Selectable
     {
-        cap = control.Object.KeyCap(key, At.Right(10, 46, 20));
+        const float edge = 10;
+        const float width = 46;
+        cap = control.Object.KeyCap(key, At.Right(edge, width, 20));
+        var clear = CaptionPlace(edge + width + Theme.Gap / 2);
+        foreach (var caption in control.Object.GetAllInChildren<Label>())
+        {
+            if (caption.Transform.Parent == control.Transform)
+                (caption.RectTransform.SizeDelta, caption.RectTransform.AnchoredPosition) = (
+                    clear.SizeDelta,
+                    clear.AnchoredPosition
+                );
+        }
         return control;
     }
+
+    // Over the face, less the strip at its lower edge that shows its side.
+    private static RectTransform CaptionPlace(float inset) => At.Fill(inset, 0, inset, 3);
 
     /// <param name="key">The text key of the key's name, or with <paramref name="named"/> the name itself.</param>
     public static Image KeyCap(this SceneObject parent, string key, RectTransform place, bool named = false)

@@ -159,7 +159,10 @@ public sealed class MainMenuUIScript : ListeningBehaviour
         var preferences = Application.Device.Preferences;
         if (IsBlank(NameInput.Text))
         {
-            NameInput.Empty();
+            // Pressed by the pointer or the ring, Play has taken the keys: the field gets them back, Ctrl+Z as well.
+            if (TextField.Focused != NameInput)
+                NameInput.TakeTyping();
+            NameInput.Clear();
             NameInput.TargetGraphic!.CrossFade(NoNameColor, FlashFadeSeconds);
             Seconds.After(FlashSeconds, () => NameInput.TargetGraphic.CrossFade(Color.White, FlashFadeSeconds));
         }
