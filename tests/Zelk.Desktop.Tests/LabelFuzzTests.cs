@@ -21,12 +21,12 @@ public sealed class LabelFuzzTests : IDisposable
         Multiline,
     }
 
-    private const int Cases = 4_000;
+    private const int Cases = 20_000;
     private const uint Stream = 30;
 
-    // The bound that HostileNameTests holds a label of a long name to, in units handed to the shaper. No text made
-    // here shows more than a few hundred units, so a layout that stays within it shapes each of them a few times
-    // at most, and never the dropped rest of an overlong character.
+    // The bound that HostileNameTests holds a label of a long name to, in units handed to the shaper. A layout of the
+    // texts made here that keeps to its own bounds shapes a few hundred units at most; one that shaped the dropped rest
+    // of an overlong character, of up to 6,000 units, would not stay within it.
     private const int MostShaped = 2_000;
 
     private const string Ellipsis = "…";
@@ -35,6 +35,8 @@ public sealed class LabelFuzzTests : IDisposable
         (8, Gen.Int[0, 0x1F].Select(code => ((char)code).ToString())),
         (1, Gen.OneOf("\u007F", "\u0085"))
     );
+
+    private static readonly Gen<string> _prepended = Gen.OneOf("\u0600", "\u0605", "\U000110BD", "\u0D4E");
 
     // Each once with its stem and then the same few code points again and again: one character to the break rules.
     private static readonly Gen<string> _overlong = Gen.Select(
@@ -45,7 +47,7 @@ public sealed class LabelFuzzTests : IDisposable
             ("\U0001F44D", "\U0001F3FD"),
             ("a", "\u200D")
         ),
-        Gen.Frequency((3, Gen.Const(40)), (1, Gen.Int[33, 400])),
+        Gen.Frequency((3, Gen.Const(40)), (1, Gen.Int[33, 3_000])),
         (piece, times) => piece.Item1 + string.Concat(Enumerable.Repeat(piece.Item2, times))
     );
 
@@ -99,11 +101,12 @@ public sealed class LabelFuzzTests : IDisposable
             )
         ),
         (6, _control),
-        // Prepended signs, which join what follows them unless it is a control.
-        (4, Gen.OneOf("\u0600", "\u0605", "\U000110BD", "\u0D4E")),
+        // Prepended signs, which join what follows them unless it is a control, which a label shows as a space.
+        (4, _prepended),
+        (4, Gen.Select(_prepended, _control, (sign, control) => sign + control)),
         (3, Gen.OneOf("\uD800", "\uDBFF", "\uDC00", "\uDFFF")),
         (5, Gen.OneOf("\n", "\r\n")),
-        (1, _overlong)
+        (2, _overlong)
     );
 
     private static readonly Gen<Case> _case = Gen.Select(
@@ -119,6 +122,24 @@ public sealed class LabelFuzzTests : IDisposable
         Gen.OneOf(Kind.SingleLine, Kind.Wrapped, Kind.Multiline),
         (pieces, width, height, kind) => new Case(pieces, width, height, kind)
     );
+
+    // What the fuzz found, made as small as it would go, to be laid out at every width from -10 to 200 and at 1,000.
+    public static readonly TheoryData<string, Kind> Found = new()
+    {
+        // A lone surrogate, shown as the replacement character, before a mark.
+        { "\uD800\u0301", Kind.SingleLine },
+        // A character over a narrow label's budget on its own, alone and before a line that follows.
+        { "e\u0301\u0301", Kind.SingleLine },
+        { "e\u0301\u0301\nabc", Kind.Multiline },
+        { "\n", Kind.Wrapped },
+        // Overlong characters, cut short of the virama or joiner that would take in what follows.
+        { "\u0915" + string.Concat(Enumerable.Repeat("\u094D\u0915", 40)) + "\u0915b", Kind.SingleLine },
+        { "\U0001F468" + string.Concat(Enumerable.Repeat("\u200D\U0001F469", 40)) + "\U0001F44Db", Kind.Multiline },
+        // A prepended sign before a control: one character with the space that the control becomes.
+        { "ab\u0600\u0001cd", Kind.SingleLine },
+        // A conjunct that runs from Devanagari into Bengali: one character, so shaped with one font.
+        { "\u0915\u094D\u0937\u09CD\u09B7", Kind.SingleLine },
+    };
 
     private readonly Fonts _fonts = new();
     private readonly CountingDisplay _display;
@@ -147,7 +168,7 @@ public sealed class LabelFuzzTests : IDisposable
         for (var seed = 0UL; seed < Cases; seed++)
         {
             var layout = _case.Generate(new PCG(Stream, seed), null, out var size);
-            if (Break(layout) is not var (property, _))
+            if (Broken(layout) is not { } property)
                 continue;
             var seen = $"seed {seed} of stream {Stream}, size {size.I}";
             if (!broken.TryGetValue(property, out var known))
@@ -170,17 +191,22 @@ public sealed class LabelFuzzTests : IDisposable
         Assert.True(broken.Count == 0, report.ToString());
     }
 
-    // Each found by the fuzz, and made as small as it would go.
     [Theory]
-    [InlineData("\uD800\u0301", 100f, Kind.SingleLine)]
-    [InlineData("e\u0301\u0301", 0f, Kind.SingleLine)]
-    [InlineData("e\u0301\u0301\nabc", 0f, Kind.Multiline)]
-    [InlineData("\n", -10f, Kind.Wrapped)]
-    public void A_label_the_fuzz_once_broke_holds(string text, float width, Kind kind)
+    // Not enumerated as the tests are found, which would carry the rows as text that no lone surrogate survives.
+    [MemberData(nameof(Found), DisableDiscoveryEnumeration = true)]
+    public void A_label_the_fuzz_once_broke_holds_at_any_width(string text, Kind kind)
     {
-        var layout = new Case([text], width, 40, kind);
-        Assert.True(Break(layout) is null, $"{layout}: {Break(layout)}");
+        foreach (var width in Enumerable.Range(-10, 211).Append(1000))
+        {
+            var layout = new Case([text], width, 40, kind);
+            var broken = Break(layout);
+            Assert.True(broken is null, $"{layout}: {broken}");
+        }
     }
+
+    // A negative width is a fault apart, so that its cases hide none of the others.
+    private string? Broken(Case layout) =>
+        Break(layout) is var (property, _) ? property + (layout.Width < 0 ? ", at a negative width" : "") : null;
 
     // The first property that the layout breaks, if any.
     private (string Property, string Detail)? Break(Case layout)
@@ -281,7 +307,7 @@ public sealed class LabelFuzzTests : IDisposable
         for (var i = layout.Pieces.Length - 1; i >= 0; i--)
         {
             var fewer = layout with { Pieces = [.. layout.Pieces[..i], .. layout.Pieces[(i + 1)..]] };
-            if (Break(fewer)?.Property == property)
+            if (Broken(fewer) == property)
                 layout = fewer;
         }
         return layout;
