@@ -94,21 +94,4 @@ public sealed class HostileNameTests : IDisposable
         new SceneObject("Box", new RectTransform { SizeDelta = new(width, 40) })
             .Instantiate(_canvas.Transform)
             .Add(new Label { Text = text, Multiline = multiline });
-
-    private sealed class CountingDisplay : IDisplay
-    {
-        private readonly HeadlessDisplay _headless = new();
-
-        public int Shaped { get; private set; }
-
-        public void Shape(ReadOnlySpan<char> text, bool bold, bool rightToLeft, List<Glyph> glyphs)
-        {
-            Shaped += text.Length;
-            _headless.Shape(text, bold, rightToLeft, glyphs);
-        }
-
-        public void Draw(WorldView world, InterfaceView ui) => _headless.Draw(world, ui);
-
-        public Texture Photograph(WorldView view, int width, int height) => _headless.Photograph(view, width, height);
-    }
 }
