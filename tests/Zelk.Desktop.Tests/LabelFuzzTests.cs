@@ -10,7 +10,9 @@ namespace Zelk.Desktop.Tests;
 /// <summary>
 /// Labels of random text, of every script and of what steers, joins or breaks it, at any width, laid out with the
 /// machine's fonts. Whatever a label is handed, laying it out never throws, shows what it lays out cut only where a
-/// character ends, and shapes no more than a label of a name made long does.
+/// character ends, and shapes no more than a label of a name made long does; a box narrower than nothing lays it out
+/// as a box of no width. The shaper, handed the same text whole, neither throws nor draws more of a character than a
+/// label lays out.
 /// </summary>
 public sealed class LabelFuzzTests : IDisposable
 {
@@ -137,6 +139,8 @@ public sealed class LabelFuzzTests : IDisposable
         { "\U0001F468" + string.Concat(Enumerable.Repeat("\u200D\U0001F469", 40)) + "\U0001F44Db", Kind.Multiline },
         // A prepended sign before a control: one character with the space that the control becomes.
         { "ab\u0600\u0001cd", Kind.SingleLine },
+        // A last paragraph that keeps nothing: its ellipsis takes the colour of what stands before it.
+        { "ab\ne\u0301\u0301", Kind.Multiline },
         // A conjunct that runs from Devanagari into Bengali: one character, so shaped with one font.
         { "\u0915\u094D\u0937\u09CD\u09B7", Kind.SingleLine },
     };
@@ -211,16 +215,7 @@ public sealed class LabelFuzzTests : IDisposable
     // The first property that the layout breaks, if any.
     private (string Property, string Detail)? Break(Case layout)
     {
-        var label = new SceneObject("Box", new RectTransform { SizeDelta = new(layout.Width, layout.Height) })
-            .Instantiate(_canvas.Transform)
-            .Add(
-                new Label
-                {
-                    Text = layout.Text,
-                    Wrap = layout.Kind == Kind.Wrapped,
-                    Multiline = layout.Kind == Kind.Multiline,
-                }
-            );
+        var label = LabelOf(layout);
         var before = _display.Shaped;
         string shown;
         Glyph[] glyphs;
@@ -238,6 +233,10 @@ public sealed class LabelFuzzTests : IDisposable
 
         if (_display.Shaped - before is > MostShaped and var shaped)
             return ("shapes more than a long name does", $"{shaped} units");
+        if (ShapedWhole(layout.Text) is { } shapedWhole)
+            return shapedWhole;
+        if (layout.Width < 0 && Placed(label) != Placed(LabelOf(layout with { Width = 0 })))
+            return ("lays out otherwise than in a box of no width", Placed(label));
         var start = 0;
         foreach (var end in Ends(shown))
         {
@@ -277,6 +276,72 @@ public sealed class LabelFuzzTests : IDisposable
             start = end;
         }
         return null;
+    }
+
+    private Label LabelOf(Case layout) =>
+        new SceneObject("Box", new RectTransform { SizeDelta = new(layout.Width, layout.Height) })
+            .Instantiate(_canvas.Transform)
+            .Add(
+                new Label
+                {
+                    Text = layout.Text,
+                    Wrap = layout.Kind == Kind.Wrapped,
+                    Multiline = layout.Kind == Kind.Multiline,
+                }
+            );
+
+    private static string Placed(Label label) =>
+        $"{Escaped(label.Layout.Shown)} at {label.Layout.FontSize} in {label.Layout.Height}: "
+        + string.Join(' ', label.Layout.Glyphs.ToArray().Select(glyph => glyph.Position));
+
+    // The shaper is handed text by code as well as by labels. Handed the text whole, it must not throw, and must draw
+    // each overlong character as it draws what a label lays out of it: cut short, with nothing of the rest.
+    private (string Property, string Detail)? ShapedWhole(string text)
+    {
+        var (cut, cutShort) = (new StringBuilder(), new List<(int Start, int CutStart, int Length)>());
+        var start = 0;
+        foreach (var end in Ends(text))
+        {
+            var length = Graphemes.CutShort(
+                text.AsSpan(start, end - start),
+                text.AsSpan(end),
+                TextLimits.ShownCodePointsPerCharacter
+            );
+            if (length < end - start)
+                cutShort.Add((start, cut.Length, length));
+            cut.Append(text, start, length);
+            start = end;
+        }
+        List<Glyph> whole = [];
+        List<Glyph> ofCut = [];
+        try
+        {
+            _fonts.Shape(text, bold: false, rightToLeft: false, whole);
+            if (cutShort.Count > 0)
+                _fonts.Shape(cut.ToString(), bold: false, rightToLeft: false, ofCut);
+        }
+        catch (Exception failure)
+        {
+            return ($"throws {failure.GetType().Name} in {Thrower(failure)} when shaped whole", failure.Message);
+        }
+        foreach (var (at, cutAt, length) in cutShort)
+        {
+            var drawn = Drawn(whole, at, length);
+            if (drawn != Drawn(ofCut, cutAt, length))
+                return (
+                    "shapes an overlong character otherwise than a label lays it out",
+                    Escaped(text[at..(at + length)])
+                );
+        }
+        return null;
+
+        static string Drawn(List<Glyph> glyphs, int start, int length) =>
+            string.Join(
+                ' ',
+                glyphs
+                    .Where(glyph => glyph.Cluster >= start && glyph.Cluster < start + length)
+                    .Select(glyph => (glyph.Face, glyph.Id))
+            );
     }
 
     // What a single-line label lays out of a text: controls, line breaks among them, as spaces, a lone surrogate as
