@@ -5,9 +5,6 @@ namespace Zelk.Game.Ui;
 /// <summary>The kill feed: the latest few frags, of which a timer drops the oldest.</summary>
 public sealed class KillInfoPanelScript : ListeningBehaviour
 {
-    // The feed shrinks as a whole, so one endless name must not make all of it tiny.
-    private const int MaxNameLength = 20;
-
     private readonly Queue<string> _lines = [];
     private IDisposable? _fragMessageTimer;
 
@@ -21,8 +18,11 @@ public sealed class KillInfoPanelScript : ListeningBehaviour
 
     protected override void OnEnable() => KeepLast(0);
 
-    // Each name keeps its own direction, and the line keeps the order of its words: killer, "fragged", victim.
-    private static string Name(string name) => Label.Literal(Bidi.Isolate(name.CutToCharacters(MaxNameLength)));
+    // Each name keeps its own direction, and the line keeps the order of its words: killer, "fragged", victim. The feed
+    // shrinks as a whole, so one endless name must not make all of it tiny: a name keeps as many characters as the name
+    // field takes.
+    private static string Name(string name) =>
+        Label.Literal(Bidi.Isolate(name.CutToCharacters(TextLimits.NameCharacters)));
 
     private void AddLine(ShowFragInfoEvent frag)
     {
