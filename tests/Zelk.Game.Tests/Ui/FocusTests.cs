@@ -145,6 +145,8 @@ public sealed class FocusTests : IDisposable
         _game.Dialog<RankingDialog>();
         Host.Press(Key.Escape);
         _game.UntilNoDialog();
+        AssertUnseenRingOn(Menu.RankingButton);
+        Host.Press(Key.Tab);
         AssertRingOn(Menu.RankingButton);
 
         // Closed by the pointer as well, the ring waits unseen on the control until a key is used.
@@ -155,8 +157,7 @@ public sealed class FocusTests : IDisposable
         Host.Click(settings.CreditsButton.Button, heldFrames);
         Host.Click(_game.Dialog<CreditsDialog>().CloseButton, heldFrames);
         Assert.Same(settings, _game.Dialog<MainMenuSettingsDialog>());
-        Assert.Same(settings.CreditsButton.Button, KeyboardFocus.Current);
-        Assert.False(_game.Find<KeyboardFocus>().ShownRing!.Object.IsActive);
+        AssertUnseenRingOn(settings.CreditsButton.Button);
         Host.Press(Key.Tab);
         AssertRingOn(settings.CreditsButton.Button);
         Host.Press(Key.Tab);
@@ -222,6 +223,13 @@ public sealed class FocusTests : IDisposable
             Host.Press(Key.Tab);
             Host.Step();
         }
+    }
+
+    private void AssertUnseenRingOn(Selectable control)
+    {
+        Host.Step();
+        Assert.Same(control, KeyboardFocus.Current);
+        Assert.False(_game.Find<KeyboardFocus>().ShownRing?.Object.IsActive ?? false);
     }
 
     private void AssertRingOn(Selectable control)

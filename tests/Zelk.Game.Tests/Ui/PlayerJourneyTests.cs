@@ -70,7 +70,10 @@ public sealed class PlayerJourneyTests
 
         game.Host.Press(Key.Escape);
         Assert.Equal(["3", "120", "0"], game.ReadyToRespawn().StatButtons.Select(stat => stat.BtnLabel!.Text));
-        game.Respawn();
+
+        // The profile that the pointer opened has the ring back unseen, and Enter still respawns.
+        Assert.Same(dialog.ProfileBtn, KeyboardFocus.Current);
+        game.Host.Press(Key.Enter);
         game.Host.StepUntil(() => game.IsInBattle && !game.IsOverlayUp());
     }
 

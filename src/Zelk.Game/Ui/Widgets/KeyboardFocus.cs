@@ -15,8 +15,8 @@ public sealed class KeyboardFocus : Component
     private Selectable? _focused;
 
     // What had the ring on each screen that a dialog came over, the menu or a dialog that waits under the top one, to
-    // have it again once that screen has the keys back. The newest last.
-    private readonly List<(SceneObject Scope, Selectable Control)> _covered = [];
+    // have it again once that screen has the keys back, and whether it was the pointer that pressed it. The newest last.
+    private readonly List<(SceneObject Scope, Selectable Control, bool Pointed)> _covered = [];
     private (Selectable Control, Key Key)? _held;
     private bool _shift;
 
@@ -24,8 +24,9 @@ public sealed class KeyboardFocus : Component
     // frame of the press, before the ring hears of the press at all.
     private Selectable? _pointed;
 
-    // Whether a key was used since the pointer was last pressed: only then does the ring show on anything but a text
-    // field, and only then does it take Enter and Space.
+    // Whether a key was used since the pointer was last pressed, or since the ring came back to a control that the
+    // pointer had pressed: only then does the ring show on anything but a text field, and only then does it take Enter
+    // and Space. The key that closed the dialog is not one: after Escape, Enter still plays or respawns.
     private bool _keyed = true;
     private static bool _shown;
 
@@ -185,18 +186,21 @@ public sealed class KeyboardFocus : Component
         {
             Release(click: false);
             if (_scope is { } left && (_pointed ?? _focused) is { } had)
-                _covered.Add((left, had));
+                _covered.Add((left, had, _pointed is not null));
             (_focused, _scope, _pointed) = (null, scope, null);
-            Selectable? earlier = null;
+            (Selectable Control, bool Pointed)? earlier = null;
             for (var i = _covered.Count - 1; i >= 0; i--)
             {
                 if (_covered[i].Scope != scope)
                     continue;
-                earlier ??= _covered[i].Control;
+                earlier ??= (_covered[i].Control, _covered[i].Pointed);
                 _covered.RemoveAt(i);
             }
-            if (scope is not null && earlier is not null && Usable(earlier) && InScope(earlier))
-                MoveTo(earlier, asked: false);
+            if (scope is not null && earlier is { } back && Usable(back.Control) && InScope(back.Control))
+            {
+                MoveTo(back.Control, asked: false);
+                _keyed &= !back.Pointed;
+            }
             else if (IsMenu(scope))
                 MoveTo(Menu!.NameInput, asked: false);
         }
