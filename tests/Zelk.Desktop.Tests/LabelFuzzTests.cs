@@ -145,24 +145,11 @@ public sealed class LabelFuzzTests : IDisposable
         { "\u0915\u094D\u0937\u09CD\u09B7", Kind.SingleLine },
     };
 
-    private readonly Fonts _fonts = new();
-    private readonly CountingDisplay _display;
-    private readonly HeadlessHost _host;
-    private readonly SceneObject _canvas = new("Canvas", new RectTransform());
+    private readonly RealFonts _real = new(shaper => new CountingDisplay(shaper));
 
-    public LabelFuzzTests()
-    {
-        _display = new CountingDisplay(new ShapingDisplay(_fonts));
-        _host = new HeadlessHost(display: _display);
-        _canvas.Add(new Canvas());
-        _canvas = _canvas.Instantiate(null);
-    }
+    private CountingDisplay Counting => (CountingDisplay)_real.Display;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _real.Dispose();
 
     [Fact]
     public void No_text_at_no_width_breaks_a_label()
@@ -216,7 +203,7 @@ public sealed class LabelFuzzTests : IDisposable
     private (string Property, string Detail)? Break(Case layout)
     {
         var label = LabelOf(layout);
-        var before = _display.Shaped;
+        var before = Counting.Shaped;
         string shown;
         Glyph[] glyphs;
         try
@@ -231,7 +218,7 @@ public sealed class LabelFuzzTests : IDisposable
             return ($"throws {failure.GetType().Name} in {Thrower(failure)}", failure.Message);
         }
 
-        if (_display.Shaped - before is > MostShaped and var shaped)
+        if (Counting.Shaped - before is > MostShaped and var shaped)
             return ("shapes more than a long name does", $"{shaped} units");
         if (ShapedWhole(layout.Text) is { } shapedWhole)
             return shapedWhole;
@@ -270,7 +257,7 @@ public sealed class LabelFuzzTests : IDisposable
                 .Select(glyph => glyph.Face);
             if (OneLevel(levels, start, end) && OneLevel(levelsOfAll, start, end) && faces.Distinct().Count() > 1)
             {
-                var families = string.Join(", ", faces.Distinct().Select(_fonts.FamilyOf));
+                var families = string.Join(", ", faces.Distinct().Select(_real.Fonts.FamilyOf));
                 return ("shapes one character with more than one font", $"{Escaped(kept[start..end])}: {families}");
             }
             start = end;
@@ -280,7 +267,7 @@ public sealed class LabelFuzzTests : IDisposable
 
     private Label LabelOf(Case layout) =>
         new SceneObject("Box", new RectTransform { SizeDelta = new(layout.Width, layout.Height) })
-            .Instantiate(_canvas.Transform)
+            .Instantiate(_real.Canvas)
             .Add(
                 new Label
                 {
@@ -316,9 +303,9 @@ public sealed class LabelFuzzTests : IDisposable
         List<Glyph> ofCut = [];
         try
         {
-            _fonts.Shape(text, bold: false, rightToLeft: false, whole);
+            _real.Fonts.Shape(text, bold: false, rightToLeft: false, whole);
             if (cutShort.Count > 0)
-                _fonts.Shape(cut.ToString(), bold: false, rightToLeft: false, ofCut);
+                _real.Fonts.Shape(cut.ToString(), bold: false, rightToLeft: false, ofCut);
         }
         catch (Exception failure)
         {

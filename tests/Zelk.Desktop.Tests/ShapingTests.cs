@@ -9,22 +9,9 @@ public sealed class ShapingTests : IDisposable
 {
     public static readonly TheoryData<string> Names = new(SampleNames.InManyScripts);
 
-    private readonly Fonts _fonts = new();
-    private readonly HeadlessHost _host;
-    private readonly SceneObject _canvas = new("Canvas", new RectTransform());
+    private readonly RealFonts _real = new();
 
-    public ShapingTests()
-    {
-        _host = new HeadlessHost(display: new ShapingDisplay(_fonts));
-        _canvas.Add(new Canvas());
-        _canvas = _canvas.Instantiate(null);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _real.Dispose();
 
     [Fact]
     public void An_arabic_name_is_joined_and_runs_right_to_left()
@@ -53,14 +40,16 @@ public sealed class ShapingTests : IDisposable
     {
         const string text = "Tank 戦車 😀";
         var glyphs = Shape(text, rightToLeft: false);
-        string FamilyAt(int cluster) => _fonts.FamilyOf(glyphs.First(glyph => glyph.Cluster == cluster).Face);
+        string FamilyAt(int cluster) => _real.Fonts.FamilyOf(glyphs.First(glyph => glyph.Cluster == cluster).Face);
 
         Assert.Equal("Play", FamilyAt(text.IndexOf('T')));
         Assert.NotEqual("Play", FamilyAt(text.IndexOf('戦')));
         Assert.True(
-            _fonts.IsColoured(glyphs.First(glyph => glyph.Cluster == text.IndexOf("😀", StringComparison.Ordinal)).Face)
+            _real.Fonts.IsColoured(
+                glyphs.First(glyph => glyph.Cluster == text.IndexOf("😀", StringComparison.Ordinal)).Face
+            )
         );
-        Assert.False(_fonts.IsColoured(glyphs[0].Face));
+        Assert.False(_real.Fonts.IsColoured(glyphs[0].Face));
         // Runs, not characters: the two characters of a word share a font.
         Assert.Equal(FamilyAt(text.IndexOf('戦')), FamilyAt(text.IndexOf('車')));
     }
@@ -242,12 +231,12 @@ public sealed class ShapingTests : IDisposable
     private List<Glyph> Shape(string text, bool rightToLeft)
     {
         var glyphs = new List<Glyph>();
-        _fonts.Shape(text, bold: true, rightToLeft, glyphs);
+        _real.Fonts.Shape(text, bold: true, rightToLeft, glyphs);
         return glyphs;
     }
 
     private TextLayout Layout(string text, float width) => Box(width).Add(new Label { Text = text }).Layout;
 
     private SceneObject Box(float width) =>
-        new SceneObject("Box", new RectTransform { SizeDelta = new(width, 40) }).Instantiate(_canvas.Transform);
+        new SceneObject("Box", new RectTransform { SizeDelta = new(width, 40) }).Instantiate(_real.Canvas);
 }

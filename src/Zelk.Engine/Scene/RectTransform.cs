@@ -55,6 +55,16 @@ public sealed class RectTransform : Transform
     /// <summary>In local space.</summary>
     public Rect Rect { get; private set; }
 
+    /// <summary>The rectangle in world space, which is the interface's screen, however it is turned or flipped.</summary>
+    public Rect OnScreen()
+    {
+        var (a, b) = (
+            TransformPoint(new Vector3(Rect.Min, 0)).AsVector2(),
+            TransformPoint(new Vector3(Rect.Max, 0)).AsVector2()
+        );
+        return Rect.Between(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     public override Vector3 LocalPosition
     {
         get => base.LocalPosition;

@@ -100,15 +100,7 @@ public sealed class KeyTests : IDisposable
 
     private static float ToScreen(Label label, float x) => label.Transform.TransformPoint(new Vector3(x, 0, 0)).X;
 
-    private static Rect OnScreen(Transform transform)
-    {
-        var rect = ((RectTransform)transform).Rect;
-        var (a, b) = (
-            transform.TransformPoint(new Vector3(rect.Min, 0)).AsVector2(),
-            transform.TransformPoint(new Vector3(rect.Max, 0)).AsVector2()
-        );
-        return Rect.Between(Vector2.Min(a, b), Vector2.Max(a, b));
-    }
+    private static Rect OnScreen(Transform transform) => ((RectTransform)transform).OnScreen();
 
     // As the window reports Space: its press, the space it types, its release.
     private void TypeSpace()

@@ -128,9 +128,7 @@ public sealed class RankingTests : IDisposable
         var ranks = CheckVisibleRows(list, _replies[RankingDialogState.Daily]);
         Assert.Same(RowOfRing().RankBtn, KeyboardFocus.Current);
         Assert.Contains(int.Parse(RankOfRing(), CultureInfo.InvariantCulture), ranks);
-        var cell = (RectTransform)KeyboardFocus.Current!.Transform;
-        var height =
-            cell.TransformPoint(new Vector3(cell.Rect.Max, 0)).Y - cell.TransformPoint(new Vector3(cell.Rect.Min, 0)).Y;
+        var height = ((RectTransform)KeyboardFocus.Current!.Transform).OnScreen().Size.Y;
         Assert.InRange(
             HeadlessHost.ScreenCentreOf(KeyboardFocus.Current).Y,
             place.Y - height / 2,
@@ -270,18 +268,8 @@ public sealed class RankingTests : IDisposable
     // Wholly, from top to bottom, to within a hundredth of a pixel.
     private static bool IsInside(Component shown, RecyclingScrollView list)
     {
-        var (part, view) = (Heights(shown.Transform), Heights(list.Transform));
-        return part.Bottom >= view.Bottom - 0.01f && part.Top <= view.Top + 0.01f;
-
-        static (float Bottom, float Top) Heights(Transform transform)
-        {
-            var rect = ((RectTransform)transform).Rect;
-            var (a, b) = (
-                transform.TransformPoint(new Vector3(rect.Min, 0)).Y,
-                transform.TransformPoint(new Vector3(rect.Max, 0)).Y
-            );
-            return (Math.Min(a, b), Math.Max(a, b));
-        }
+        var (part, view) = (((RectTransform)shown.Transform).OnScreen(), ((RectTransform)list.Transform).OnScreen());
+        return part.Min.Y >= view.Min.Y - 0.01f && part.Max.Y <= view.Max.Y + 0.01f;
     }
 
     private static void AssertRingInSight(RecyclingScrollView list)

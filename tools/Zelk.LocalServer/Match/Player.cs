@@ -67,25 +67,17 @@ public sealed class Player
     {
         List<int> ends = [];
         Graphemes.Ends(name, ends, TextLimits.NameCharacters);
-        var (kept, codePoints, bytes) = (0, 0, 0);
-        foreach (var end in ends)
+        var (fits, codePoints, bytes) = (0, 0, 0);
+        foreach (var rune in name.AsSpan(0, ends.LastOrDefault()).EnumerateRunes())
         {
-            foreach (var rune in name.AsSpan(kept, end - kept).EnumerateRunes())
-                (codePoints, bytes) = (codePoints + 1, bytes + rune.Utf8SequenceLength);
-            if (codePoints > TextLimits.NameCodePoints || bytes > TextLimits.NameBytes)
+            if (++codePoints > TextLimits.NameCodePoints || (bytes += rune.Utf8SequenceLength) > TextLimits.NameBytes)
                 break;
-            kept = end;
+            fits += rune.Utf16SequenceLength;
         }
-        if (kept > 0 || ends.Count == 0)
-            return name[..kept];
-        var (fits, size) = (0, 0);
-        foreach (var rune in name.AsSpan(0, ends[0]).EnumerateRunes())
-        {
-            if (fits == TextLimits.NameCodePoints || (size += rune.Utf8SequenceLength) > TextLimits.NameBytes)
-                break;
-            fits++;
-        }
-        return name[..Graphemes.CutShort(name.AsSpan(0, ends[0]), "", fits)];
+        var kept = ends.LastOrDefault(end => end <= fits);
+        return kept > 0 || ends.Count == 0
+            ? name[..kept]
+            : name[..Graphemes.CutShort(name.AsSpan(0, ends[0]), "", codePoints - 1)];
     }
 
     internal void AddMetal(int metal)

@@ -377,10 +377,10 @@ public sealed class KeyboardFocus : Component
         );
         if (control.Object.GetInParents<Clip>() is { } clip)
         {
-            var (area, home) = (((RectTransform)clip.Transform).Rect, control.Transform);
+            var (area, home) = (((RectTransform)clip.Transform).OnScreen(), control.Transform);
             var (a, b) = (
-                home.InverseTransformPoint(clip.Transform.TransformPoint(new Vector3(area.Min, 0))).AsVector2(),
-                home.InverseTransformPoint(clip.Transform.TransformPoint(new Vector3(area.Max, 0))).AsVector2()
+                home.InverseTransformPoint(new Vector3(area.Min, 0)).AsVector2(),
+                home.InverseTransformPoint(new Vector3(area.Max, 0)).AsVector2()
             );
             min = Vector2.Max(min, Vector2.Min(Vector2.Min(a, b), rect.Min));
             max = Vector2.Min(max, Vector2.Max(Vector2.Max(a, b), rect.Max));
@@ -410,13 +410,5 @@ public sealed class KeyboardFocus : Component
 
     private static Rect OnScreen(Selectable control) => OnScreen(control.Transform);
 
-    private static Rect OnScreen(Transform transform)
-    {
-        var rect = ((RectTransform)transform).Rect;
-        var (a, b) = (
-            transform.TransformPoint(new Vector3(rect.Min, 0)).AsVector2(),
-            transform.TransformPoint(new Vector3(rect.Max, 0)).AsVector2()
-        );
-        return Rect.Between(Vector2.Min(a, b), Vector2.Max(a, b));
-    }
+    private static Rect OnScreen(Transform transform) => ((RectTransform)transform).OnScreen();
 }
