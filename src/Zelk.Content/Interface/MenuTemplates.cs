@@ -98,6 +98,7 @@ public static class MenuTemplates
                     At.Fill()
                 ),
                 CharacterLimit = Zelk.Text.TextLimits.NameCharacters,
+                ByteLimit = Zelk.Text.TextLimits.NameBytes,
             }
         );
     }

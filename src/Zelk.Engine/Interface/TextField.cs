@@ -4,7 +4,8 @@ namespace Zelk.Engine;
 
 /// <summary>
 /// One line of editable text. Positions count whole code points, and the caret stands only between characters, what a
-/// reader takes for them (<see cref="Graphemes"/>); the limit counts the same characters.
+/// reader takes for them (<see cref="Graphemes"/>); the limit counts the same characters, and code points and bytes
+/// as well.
 /// </summary>
 public sealed class TextField : Selectable, IDragHandler
 {
@@ -30,9 +31,10 @@ public sealed class TextField : Selectable, IDragHandler
     private readonly List<Snapshot> _undo = [];
     private bool _typing;
 
-    // The character that typing at the limit had refused, while what is typed joins it: a mark, a virama and the
-    // consonant it links, a joiner and what it joins go with it rather than onto the last letter that was taken.
-    private string? _refused;
+    // The limit refused part of what was typed or pasted. Until a key edits or moves the caret, nothing typed is taken:
+    // what followed the refused part belongs with it, and put after what was kept it could join the last character
+    // into one that nobody typed, or start a word that nobody meant.
+    private bool _refusing;
 
     public static TextField? Focused { get; internal set; }
 
@@ -43,12 +45,18 @@ public sealed class TextField : Selectable, IDragHandler
     public Label? Placeholder { get; init; }
     public int CharacterLimit { get; init; } = int.MaxValue;
 
+    /// <summary>
+    /// The most bytes of the text in UTF-8, which edits keep to. A text set by the game may be longer, and stays whole,
+    /// so that nothing is lost of a text kept from before the limit.
+    /// </summary>
+    public int ByteLimit { get; init; } = int.MaxValue;
+
     public string Text
     {
         get => Label.Text;
         set
         {
-            InsertInPlaceOfAll(value);
+            InsertInPlaceOfAll(value, byBytes: false);
             (Suggested, _typing) = (false, false);
             _undo.Clear();
         }
@@ -87,7 +95,7 @@ public sealed class TextField : Selectable, IDragHandler
     private void GiveTyping(int anchor)
     {
         (Focused, _anchor, _caret, _control, _shift) = (this, anchor, _runes.Count, false, false);
-        (_lastEdit, _firstPressSelects, _typing, _refused) = (Time.Now, true, false, null);
+        (_lastEdit, _firstPressSelects, _typing, _refusing) = (Time.Now, true, false, false);
     }
 
     public void Blur() => Focused = Focused == this ? null : Focused;
@@ -153,29 +161,21 @@ public sealed class TextField : Selectable, IDragHandler
     {
         var (start, length) = Selection;
         var collapses = length > 0 && !_shift;
-        var aimed = _control || key is Key.Left or Key.Right or Key.Home or Key.End or Key.Backspace or Key.Delete;
-        _unaimed &= !aimed;
+        var moves = key is Key.Left or Key.Right or Key.Home or Key.End or Key.Backspace or Key.Delete;
+        _unaimed &= !(moves || _control);
 
         // A key that edits or moves ends a refusal; the key of a letter, which comes along with its text, does not.
-        if (aimed)
-            _refused = null;
+        if (moves || _control && key is Key.A or Key.X or Key.V or Key.Z)
+            _refusing = false;
         switch (key)
         {
-            case Key.Left or Key.Home:
-                MoveCaret(
-                    key == Key.Home ? 0
-                        : collapses ? start
-                        : Step(_caret, -1),
-                    _shift
-                );
+            case Key.Home or Key.End:
+                MoveCaret(key == Key.Home ? 0 : _runes.Count, _shift);
                 break;
-            case Key.Right or Key.End:
-                MoveCaret(
-                    key == Key.End ? _runes.Count
-                        : collapses ? start + length
-                        : Step(_caret, 1),
-                    _shift
-                );
+            case Key.Left or Key.Right:
+                // The way they point: in a line that runs right to left, Left goes on in the text.
+                var forward = key == Key.Right != Label.Layout.RightToLeft;
+                MoveCaret(collapses ? start + (forward ? length : 0) : Step(_caret, forward ? 1 : -1), _shift);
                 break;
             case Key.Backspace or Key.Delete:
                 if (length > 0)
@@ -208,37 +208,11 @@ public sealed class TextField : Selectable, IDragHandler
     private void Type(string text)
     {
         _unaimed = false;
-        if (_refused is { } refused)
-        {
-            var joining = JoiningRefused(refused, text);
-            _refused = Remembered(refused + text[..joining]);
-            if ((text = text[joining..]).Length == 0)
-                return;
-        }
+        if (_refusing)
+            return;
         var (joins, before) = (_typing && _anchor == _caret, Now);
-        var left = Insert(text);
+        _refusing = Insert(text).Length > 0;
         _typing = joins || Kept(before);
-        _refused = left.Length > 0 ? Remembered(left) : null;
-    }
-
-    // How much of the start of the text joins the last character of what was refused.
-    private static int JoiningRefused(string refused, string text)
-    {
-        List<int> ends = [];
-        Graphemes.Ends(refused + text, ends);
-        return ends.First(end => end >= refused.Length) - refused.Length;
-    }
-
-    private const int RememberedCodePoints = TextLimits.ShownCodePointsPerCharacter;
-
-    // A refused character may grow as long as the typing goes on. Whether what follows joins it hangs on its first
-    // code point and its last ones, so that is all that is kept, and each letter costs the same however many came.
-    private static string Remembered(string refused)
-    {
-        var (first, runes) = (Graphemes.SkipCodePoints(refused, 1), refused.EnumerateRunes().Count());
-        if (runes <= RememberedCodePoints)
-            return refused;
-        return refused[..first] + refused[Graphemes.SkipCodePoints(refused, runes - RememberedCodePoints + 1)..];
     }
 
     /// <summary>An edit of the player's other than typing, in place of the selection.</summary>
@@ -255,7 +229,7 @@ public sealed class TextField : Selectable, IDragHandler
             return;
         var before = Now;
         (_anchor, _caret) = (start, end);
-        Insert(text);
+        _refusing = Insert(text).Length > 0;
         Kept(before);
     }
 
@@ -282,27 +256,27 @@ public sealed class TextField : Selectable, IDragHandler
             return;
         var (text, anchor, caret, suggested) = _undo[^1];
         _undo.RemoveAt(_undo.Count - 1);
-        InsertInPlaceOfAll(text);
+        InsertInPlaceOfAll(text, byBytes: false);
         Suggested = suggested;
         MoveCaret(caret, select: false);
         _anchor = Math.Clamp(anchor, 0, _runes.Count);
     }
 
-    private void InsertInPlaceOfAll(string text)
+    private void InsertInPlaceOfAll(string text, bool byBytes = true)
     {
         (_anchor, _caret) = (0, _runes.Count);
-        Insert(text);
+        Insert(text, byBytes);
     }
 
     private readonly record struct Snapshot(string Text, int Anchor, int Caret, bool Suggested);
 
     /// <returns>What of the text the limit left out.</returns>
-    private string Insert(string text)
+    private string Insert(string text, bool byBytes = true)
     {
         var (start, length) = Selection;
         _runes.RemoveRange(start, length);
         var added = text.EnumerateRunes().Where(rune => !Rune.IsControl(rune)).ToList();
-        var kept = WithinLimit(start, added);
+        var kept = WithinLimit(start, added, byBytes);
         var left = string.Concat(added.Skip(kept));
         added.RemoveRange(kept, added.Count - kept);
         _runes.InsertRange(start, added);
@@ -312,20 +286,20 @@ public sealed class TextField : Selectable, IDragHandler
     }
 
     // How many of the runes to be added at the index keep the text within the limit, cutting only between graphemes.
-    private int WithinLimit(int index, List<Rune> added)
+    private int WithinLimit(int index, List<Rune> added, bool byBytes)
     {
         var (before, after) = (string.Concat(_runes.Take(index)), string.Concat(_runes.Skip(index)));
         var adding = string.Concat(added);
-        if (Fits(before + adding + after))
+        if (Fits(before + adding + after, byBytes))
             return added.Count;
-        // Both counts grow with what is added but for the odd joiner, so a bisection finds the cut.
+        // The counts grow with what is added but for the odd joiner, so a bisection finds the cut.
         List<int> ends = [0];
         Graphemes.Ends(adding, ends);
         var (fits, fitsNot) = (0, ends.Count - 1);
         while (fitsNot - fits > 1)
         {
             var middle = (fits + fitsNot) / 2;
-            if (Fits(before + adding[..ends[middle]] + after))
+            if (Fits(before + adding[..ends[middle]] + after, byBytes))
                 fits = middle;
             else
                 fitsNot = middle;
@@ -333,16 +307,17 @@ public sealed class TextField : Selectable, IDragHandler
         return adding[..ends[fits]].EnumerateRunes().Count();
     }
 
-    private bool Fits(string text) =>
+    private bool Fits(string text, bool byBytes) =>
         Graphemes.Count(text) <= CharacterLimit
-        && text.EnumerateRunes().Count() <= (long)CharacterLimit * TextLimits.FieldCodePointsPerCharacter;
+        && text.EnumerateRunes().Count() <= (long)CharacterLimit * TextLimits.FieldCodePointsPerCharacter
+        && (!byBytes || Encoding.UTF8.GetByteCount(text) <= ByteLimit);
 
     // An index inside a character, as where typing has joined what stood on either side, goes to its end.
     private void MoveCaret(int index, bool select)
     {
         _caret = Stops().Find(stop => stop >= Math.Clamp(index, 0, _runes.Count));
         (_anchor, _lastEdit, _firstPressSelects, _typing) = (select ? _anchor : _caret, Time.Now, false, false);
-        _refused = null;
+        _refusing = false;
     }
 
     private float EdgeOf(int index)

@@ -64,6 +64,9 @@ public sealed class TextLayout
 
     public float Height => _lines.Count * LineHeight * FontSize;
 
+    /// <summary>Whether the first paragraph runs right to left, as the bidirectional rules resolved it.</summary>
+    public bool RightToLeft => _lines.Count > 0 && _lines[0].Level % 2 == 1;
+
     /// <summary>The characters laid out, in reading order, with the breaks between lines and an ellipsis where a line is cut.</summary>
     public string Shown => _shown ??= DescribeShown();
 

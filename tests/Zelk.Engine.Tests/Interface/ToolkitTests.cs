@@ -113,7 +113,7 @@ public sealed class ToolkitTests : IDisposable
     [Fact]
     public void ATextFieldStepsAndDeletesOnlyWholeCharacters()
     {
-        const string family = "👨‍👩‍👧‍👦";
+        const string family = Family;
         var field = Field(limit: 20);
         _host.Step();
         _host.Click(field);
@@ -162,25 +162,78 @@ public sealed class ToolkitTests : IDisposable
         Assert.Contains(field.Text, new[] { "a", $"a{family}" });
     }
 
+    [Fact]
+    public void In_a_line_that_runs_right_to_left_the_arrows_move_the_caret_the_way_they_point()
+    {
+        var field = Field(limit: 20);
+        _host.Step();
+        _host.Click(field);
+        field.Text = "علي";
+        _host.Press(Key.Home);
+        _host.Press(Key.Left);
+        _host.Type("x");
+        Assert.Equal("عxلي", field.Text);
+
+        // Right goes back to the start, and Shift with it selects on the way.
+        _host.Press(Key.Right);
+        Chord(Key.LeftShift, Key.Right);
+        Chord(Key.Control, Key.C);
+        Assert.Equal("ع", Application.Device.Clipboard);
+
+        // Left without Shift ends the selection at its left, the end that is further on in the text.
+        _host.Press(Key.Left);
+        Chord(Key.LeftShift, Key.Left);
+        Chord(Key.Control, Key.X);
+        Assert.Equal("علي", field.Text);
+
+        // Home and End keep to the text's start and end.
+        _host.Press(Key.End);
+        _host.Type("م");
+        _host.Press(Key.Home);
+        _host.Type("ن");
+        Assert.Equal("نعليم", field.Text);
+    }
+
     private static string Times(string text, int count) => string.Concat(Enumerable.Repeat(text, count));
 
-    /// <summary>What the field holds, what is then typed (a code point at a time; ⌫ is Backspace), what it holds after.</summary>
+    private const string Family = "👨‍👩‍👧‍👦";
+
+    /// <summary>
+    /// What the field holds, what is then typed (a code point at a time; ⌫ is Backspace, ⌃A selects all, and what
+    /// follows 📋 is pasted), what it holds after.
+    /// </summary>
     public static TheoryData<string, string[], string> AtTheLimit =>
         new()
         {
             // Each "क्ष" past the limit is refused whole, not its first letter alone with the rest put onto the last.
             { "", [.. Enumerable.Repeat("क्ष", 25)], Times("क्ष", 20) },
-            // A mark after the last letter taken is that letter's; after one refused it goes with it.
+            // A mark after the last letter taken is that letter's; after one refused it is refused too.
             { Times("a", 19), ["e\u0301", "x\u0301"], Times("a", 19) + "e\u0301" },
             // A joiner and the emoji that it joins do not grow the last emoji into a sequence that nobody typed.
             { Times("a", 19) + "👍", ["👨\u200D👩"], Times("a", 19) + "👍" },
             // A letter of its own is refused as well. A key that edits ends the refusal: a mark then joins the last letter.
             { Times("a", 20), ["क\u094Db", "⌫", "\u0301c"], Times("a", 19) + "\u0301c" },
+            // What starts a character of its own after a refused one is refused too, rather than joined to the last
+            // character that was taken into a conjunct, a flag, a syllable or a family that nobody typed.
+            { Times("a", 19), ["क\u094D", " ", "ष"], Times("a", 19) + "क\u094D" },
+            { Times("a", 19), ["🇫", "b", "🇷"], Times("a", 19) + "🇫" },
+            { Times("a", 19), ["ᄀ", "b", "ᅡ"], Times("a", 19) + "ᄀ" },
+            { Times("a", 19), ["👨\u200D", "b", "👩"], Times("a", 19) + "👨\u200D" },
+            // A paste cut short refuses what is typed after it, as typing does.
+            { Times("a", 19), ["📋bc", "\u0301"], Times("a", 19) + "b" },
+            // Selecting all ends a refusal: what is typed then replaces the selection.
+            { Times("a", 20), ["b", "⌃A", "\u0301"], "\u0301" },
+            // The bytes count as well: ten families are 250 of the 255 that a name may have, and the man who starts
+            // the next one fits, but the joiner after him does not.
+            { "", [.. Enumerable.Repeat(Family, 20)], Times(Family, 10) + "👨" },
+            { "", ["📋" + Times(Family, 20), "x"], Times(Family, 10) },
+            // A text that was set stays whole, even past the bytes; it only takes no more.
+            { Times(Family, 20), ["x", "⌫", "x"], Times(Family, 19) },
         };
 
     [Theory]
     [MemberData(nameof(AtTheLimit))]
-    public void A_character_refused_at_the_limit_takes_what_would_join_it_along(
+    public void After_a_refusal_at_the_limit_nothing_typed_is_taken_until_a_key_edits_or_moves(
         string held,
         string[] typed,
         string holds
@@ -195,6 +248,13 @@ public sealed class ToolkitTests : IDisposable
         {
             if (step == "⌫")
                 _host.Press(Key.Backspace);
+            else if (step == "⌃A")
+                Chord(Key.Control, Key.A);
+            else if (step.StartsWith("📋", StringComparison.Ordinal))
+            {
+                Application.Device.Clipboard = step["📋".Length..];
+                Chord(Key.Control, Key.V);
+            }
             else
             {
                 foreach (var rune in step.EnumerateRunes())
@@ -273,6 +333,7 @@ public sealed class ToolkitTests : IDisposable
                     Label = label,
                     Cursor = cursor,
                     CharacterLimit = limit,
+                    ByteLimit = TextLimits.NameBytes,
                 }
             );
     }

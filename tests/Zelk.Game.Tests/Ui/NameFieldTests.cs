@@ -1,6 +1,8 @@
 using System.Text;
+using System.Text.Json;
 using Events;
 using Zelk.Content;
+using Zelk.Text;
 
 namespace Zelk.Game.Tests.Ui;
 
@@ -179,6 +181,39 @@ public sealed class NameFieldTests
         game.Host.StepUntil(() => game.OwnTank is not null);
         game.OnServer((_, me) => Assert.Equal("Alice", me.Name));
         Assert.Equal(0, game.Sent(TcpTypes.SetName));
+    }
+
+    [Fact]
+    public void A_name_of_emoji_is_kept_to_what_the_others_receive_and_one_saved_longer_stays_whole()
+    {
+        // Twenty sequences of 280 bytes: the field keeps those that fit in the 255 that the wire gives a name.
+        string[] emoji = ["👍🏽", "🇫🇷", "👨‍👩‍👧‍👦", "🏳️‍🌈", "👩🏽‍🚀"];
+        var typed = string.Concat(Enumerable.Range(0, 20).Select(i => emoji[i % emoji.Length]));
+        using (var newcomer = new HeadlessDevice())
+        {
+            newcomer.Preferences.SetInt(MainMenuUIScript.TutorialShownKey, 1);
+            using var game = new GameRig(device: newcomer).AtMenu();
+            game.Host.Type(typed);
+            var name = game.Menu.NameInput.Text;
+            Assert.True(typed.StartsWith(name, StringComparison.Ordinal) && name.Length < typed.Length);
+            Assert.InRange(Encoding.UTF8.GetByteCount(name), TextLimits.NameBytes - 20, TextLimits.NameBytes);
+            game.Host.Press(Key.Enter);
+            game.Host.StepUntil(() => game.OwnTank is not null);
+            game.OnServer((_, me) => Assert.Equal(name, me.Name));
+        }
+
+        // A name saved before the field counted bytes is shown and played as it was saved, and is not saved again.
+        var families = string.Concat(Enumerable.Repeat("👨‍👩‍👧‍👦", 20));
+        using var device = new HeadlessDevice();
+        device.Preferences.SetString("zelkSaveLocal", $$"""{"PlayerName":"\"{{families}}\""}""");
+        device.Preferences.SetInt(MainMenuUIScript.TutorialShownKey, 1);
+        using var returning = new GameRig(device: device, settings: _inPreferences).AtMenu();
+        Assert.Equal(families, returning.Menu.NameInput.Text);
+        returning.Host.Press(Key.Enter);
+        returning.Host.StepUntil(() => returning.OwnTank is not null);
+        Assert.Equal((families, 0), (returning.Menu.NameInput.Text, returning.Sent(TcpTypes.SetName)));
+        var save = JsonDocument.Parse(device.Preferences.GetString("zelkSaveLocal")).RootElement;
+        Assert.Equal(families, JsonSerializer.Deserialize<string>(save.GetProperty("PlayerName").GetString()!));
     }
 
     /// <summary>A key as the window reports it: its press, the letter it types, its release.</summary>
