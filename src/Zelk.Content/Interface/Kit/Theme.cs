@@ -35,12 +35,26 @@ public sealed record TextStyle(float Size) : IAsset
     public static TextStyle Caption { get; } = new(11) { Color = Theme.Muted };
     public static TextStyle Body { get; } = new(17) { Wrap = true, Bold = false };
 
+    // The widest name that the field holds is as many emoji as its 255 bytes take, joined in ways that no font draws as
+    // one picture: 45 of them in twenty characters, 56 times the text's size wide. The field and the plate are 13 or 14
+    // times it wide, and a shrinking label stops at the first of its steps below its smallest scale.
+    private const float WholeNameScale = 0.22f;
+
     public Color Color { get; init; } = Color.White;
     public Vector2 Alignment { get; init; } = new(0.5f);
     public bool Bold { get; init; } = true;
     public bool Wrap { get; init; }
     public bool Outlined { get; init; }
     public bool Rich { get; init; }
+
+    /// <summary>How far a text too wide for its label shrinks before its end is cut off.</summary>
+    public float MinScale { get; init; } = Label.DefaultMinScale;
+
+    /// <summary>
+    /// For a player's own name where it must show whole: a name that the field holds shrinks as far as it needs. An
+    /// ordinary one stays as large as in any other label; only twenty of the widest characters go below that.
+    /// </summary>
+    public TextStyle WholeName => this with { MinScale = WholeNameScale };
 
     public TextStyle Left => this with { Alignment = new Vector2(0, 0.5f) };
     public TextStyle Right => this with { Alignment = new Vector2(1, 0.5f) };
@@ -59,5 +73,6 @@ public sealed record TextStyle(float Size) : IAsset
             Outlined = Outlined,
             Rich = Rich,
             Multiline = Rich,
+            MinScale = MinScale,
         };
 }
