@@ -35,9 +35,10 @@ public sealed record TextStyle(float Size) : IAsset
     public static TextStyle Caption { get; } = new(11) { Color = Theme.Muted };
     public static TextStyle Body { get; } = new(17) { Wrap = true, Bold = false };
 
-    // The widest name that the field holds is as many emoji as its 255 bytes take, joined in ways that no font draws as
-    // one picture: 45 of them in twenty characters, 56 times the text's size wide. The field and the plate are 13 or 14
-    // times it wide, and a shrinking label stops at the first of its steps below its smallest scale.
+    // The widest name that the field holds: emoji joined in ways that no font draws as one picture, as many as its 255
+    // bytes take, which is 45 in twenty characters and 56 times the text's size wide. The field's label is 14 times its
+    // size wide and the plate's 13, so both must go below a quarter; a label shrinks in steps of 6 %, and this lets each
+    // take the step that fits.
     private const float WholeNameScale = 0.22f;
 
     public Color Color { get; init; } = Color.White;
@@ -51,8 +52,8 @@ public sealed record TextStyle(float Size) : IAsset
     public float MinScale { get; init; } = Label.DefaultMinScale;
 
     /// <summary>
-    /// For a player's own name where it must show whole: a name that the field holds shrinks as far as it needs. An
-    /// ordinary one stays as large as in any other label; only twenty of the widest characters go below that.
+    /// For a player's name where it must show whole: whatever the field holds shrinks as far as it needs. A name that
+    /// another label would show whole keeps the size it has there; only one that it would cut goes smaller.
     /// </summary>
     public TextStyle WholeName => this with { MinScale = WholeNameScale };
 
