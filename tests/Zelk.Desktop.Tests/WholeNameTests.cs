@@ -43,14 +43,15 @@ public sealed class WholeNameTests
         game.Host.Type(name);
         var field = game.Menu.NameInput;
         Assert.Equal(name, field.Text);
-        ShowsWhole(game, field.Label, name, what);
+        ShowsWhole(game, field.Label, name, what, field.Cursor);
 
         game.Host.Press(Key.Enter);
         game.Host.StepUntil(() => game.OwnTank?.TankUIBar?.NameText is { Enabled: true } plate && plate.Text == name);
         ShowsWhole(game, game.OwnTank!.TankUIBar!.NameText, name, what);
     }
 
-    private static void ShowsWhole(GameRig game, Label label, string name, string what)
+    /// <param name="caret">Stands after the last character that was typed.</param>
+    private static void ShowsWhole(GameRig game, Label label, string name, string what, Image? caret = null)
     {
         foreach (var window in _windows)
         {
@@ -65,6 +66,9 @@ public sealed class WholeNameTests
                 Assert.InRange(glyph.Position.X, area.Min.X - 0.01f, area.Max.X + 0.01f);
                 Assert.InRange(glyph.Position.X + glyph.Advance * layout.FontSize, area.Min.X, area.Max.X + 0.01f);
             }
+            var end = layout.Glyphs.ToArray().Max(glyph => glyph.Position.X + glyph.Advance * layout.FontSize);
+            if (caret is not null)
+                Assert.Equal(end, caret.RectTransform.LocalPosition.X, 0.01f);
         }
     }
 
