@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Zelk.Content;
 using Zelk.Desktop;
 
 namespace Zelk.Benchmarks;
@@ -7,7 +8,8 @@ namespace Zelk.Benchmarks;
 /// <summary>
 /// What the first layout of a name made to be slow costs in a label as wide as a name plate, with the machine's fonts
 /// freshly opened, so that none of the name's characters has had its font looked up; then the same name in a second
-/// label, as on the scoreboard. Each figure is the median of a few rounds.
+/// label, as on the scoreboard; then in a label that shrinks as far as the name field and the plate do, which keeps
+/// more of a long name. Each figure is the median of a few rounds.
 /// </summary>
 public sealed class HostileNameBenchmark : IBenchmark
 {
@@ -26,7 +28,8 @@ public sealed class HostileNameBenchmark : IBenchmark
                 return (
                     name.What,
                     First: Median(rounds.Select(round => round.First)),
-                    Again: Median(rounds.Select(round => round.Again))
+                    Again: Median(rounds.Select(round => round.Again)),
+                    Whole: Median(rounds.Select(round => round.Whole))
                 );
             })
             .ToArray();
@@ -41,6 +44,13 @@ public sealed class HostileNameBenchmark : IBenchmark
             $"the same in a second label, {BoardWidth:0} wide",
             measured.Max(name => name.Again),
             "ms"
+        );
+        var widest = measured.MaxBy(name => name.Whole);
+        yield return new Figure(
+            $"the slowest in a {PlateWidth:0}-wide label that shrinks as far as a name shown whole ({widest.What})",
+            widest.Whole,
+            "ms",
+            Target: 5
         );
     }
 
@@ -74,19 +84,35 @@ public sealed class HostileNameBenchmark : IBenchmark
         static string Conjuncts(int joins) => "क" + string.Concat(Enumerable.Repeat("्क", joins));
     }
 
-    private static (double First, double Again) Layouts(string name)
+    private static (double First, double Again, double Whole) Layouts(string name)
+    {
+        var (first, again) = Laid(
+            name,
+            (PlateWidth, Engine.Label.DefaultMinScale),
+            (BoardWidth, Engine.Label.DefaultMinScale)
+        );
+        // With fonts of its own, so that this first layout too looks every character's font up.
+        var (whole, _) = Laid(name, (PlateWidth, TextStyle.Normal.WholeName.MinScale), (BoardWidth, 1));
+        return (first, again, whole);
+    }
+
+    private static (double First, double Again) Laid(
+        string name,
+        (float Width, float MinScale) first,
+        (float Width, float MinScale) again
+    )
     {
         using var fonts = new Fonts();
         using var host = new HeadlessHost(display: new ShapingDisplay(fonts));
         var canvas = new SceneObject("Canvas", new RectTransform()).Add(new Canvas()).Object.Instantiate(null);
-        var (plate, board) = (Label(canvas, PlateWidth, name), Label(canvas, BoardWidth, name));
+        var (plate, board) = (Label(canvas, first, name), Label(canvas, again, name));
         return (Time(() => _ = plate.Layout), Time(() => _ = board.Layout));
     }
 
-    private static Label Label(SceneObject canvas, float width, string text) =>
-        new SceneObject("Box", new RectTransform { SizeDelta = new(width, 40) })
+    private static Label Label(SceneObject canvas, (float Width, float MinScale) box, string text) =>
+        new SceneObject("Box", new RectTransform { SizeDelta = new(box.Width, 40) })
             .Instantiate(canvas.Transform)
-            .Add(new Label { Text = text });
+            .Add(new Label { Text = text, MinScale = box.MinScale });
 
     private static double Time(Action action)
     {

@@ -84,7 +84,7 @@ public static class MenuTemplates
         parent.Localised("your_name", TextStyle.Small.In(Theme.Muted).Left, At.Top(0, 9, 316, 20));
         var face = parent.Panel(At.Top(0, 34, 320, 46), Color.Hex(0xEEF2F7));
         face.RaycastTarget = true;
-        var label = face.Object.Text(TextStyle.Large.In(Theme.Ink), At.Fill(12, 0, 12, 0));
+        var label = face.Object.Text(TextStyle.Large.In(Theme.Ink).WholeName, At.Fill(12, 0, 12, 0));
         return face.Object.Add(
             new TextField
             {

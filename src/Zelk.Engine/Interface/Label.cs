@@ -8,7 +8,9 @@ public sealed class Label : Graphic
 
     public string Text { get; set; } = "";
     public float FontSize { get; init; } = 16;
-    public float MinScale { get; init; } = 0.6f;
+    public const float DefaultMinScale = 0.6f;
+
+    public float MinScale { get; init; } = DefaultMinScale;
     public bool Bold { get; init; } = true;
     public bool Wrap { get; init; }
 

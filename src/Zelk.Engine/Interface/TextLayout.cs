@@ -84,9 +84,19 @@ public sealed class TextLayout
             if (glyph.Cluster <= index && (holder.Cluster > index || glyph.Cluster > holder.Cluster))
                 holder = glyph;
         }
+        // A cluster may have several glyphs, as emoji joined in a way that the font has no picture for: the caret goes by
+        // the edges of them all.
+        var (left, right) = (float.MaxValue, float.MinValue);
+        foreach (var glyph in _glyphs)
+        {
+            if (glyph.Cluster != holder.Cluster)
+                continue;
+            var pen = glyph.Position.X - glyph.Offset.X * FontSize;
+            (left, right) = (Math.Min(left, pen), Math.Max(right, pen + glyph.Advance * FontSize));
+        }
         var atEnd = index >= _text.Count;
         var rightToLeft = _levels.Count > 0 && _levels[Math.Min(index, _levels.Count - 1)] % 2 == 1;
-        return holder.Position.X - holder.Offset.X * FontSize + (rightToLeft != atEnd ? holder.Advance * FontSize : 0);
+        return rightToLeft != atEnd ? right : left;
     }
 
     internal void Arrange(Label label, Rect area)

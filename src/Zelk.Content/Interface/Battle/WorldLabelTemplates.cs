@@ -13,7 +13,7 @@ public static class WorldLabelTemplates
             {
                 NameBg = nameBack,
                 Bg = back,
-                NameText = root.Text(new TextStyle(0.46f), At.Centre(0, 1.42f, 6, 0.55f)),
+                NameText = root.Text(new TextStyle(0.46f).WholeName, At.Centre(0, 1.42f, 6, 0.55f)),
                 LevelText = root.Text(new TextStyle(0.44f).In(Theme.Accent), At.Centre(-1.03f, 0.85f, 0.56f, 0.5f)),
                 LifeFill = Fill(root, At.Centre(0.27f, 0.88f, 1.96f, 0.24f), Theme.Good),
                 ReloadFill = Fill(root, At.Centre(0.27f, 0.69f, 1.96f, 0.08f), Color.White),

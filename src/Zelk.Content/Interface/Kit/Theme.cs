@@ -35,12 +35,27 @@ public sealed record TextStyle(float Size) : IAsset
     public static TextStyle Caption { get; } = new(11) { Color = Theme.Muted };
     public static TextStyle Body { get; } = new(17) { Wrap = true, Bold = false };
 
+    // The widest name that the field holds: emoji joined in ways that no font draws as one picture, as many as its 255
+    // bytes take, which is 45 in twenty characters and 56 times the text's size wide. The field's label is 14 times its
+    // size wide and the plate's 13, so both must go below a quarter; a label shrinks in steps of 6 %, and this lets each
+    // take the step that fits.
+    private const float WholeNameScale = 0.22f;
+
     public Color Color { get; init; } = Color.White;
     public Vector2 Alignment { get; init; } = new(0.5f);
     public bool Bold { get; init; } = true;
     public bool Wrap { get; init; }
     public bool Outlined { get; init; }
     public bool Rich { get; init; }
+
+    /// <summary>How far a text too wide for its label shrinks before its end is cut off.</summary>
+    public float MinScale { get; init; } = Label.DefaultMinScale;
+
+    /// <summary>
+    /// For a player's name where it must show whole: whatever the field holds shrinks as far as it needs. A name that
+    /// another label would show whole keeps the size it has there; only one that it would cut goes smaller.
+    /// </summary>
+    public TextStyle WholeName => this with { MinScale = WholeNameScale };
 
     public TextStyle Left => this with { Alignment = new Vector2(0, 0.5f) };
     public TextStyle Right => this with { Alignment = new Vector2(1, 0.5f) };
@@ -59,5 +74,6 @@ public sealed record TextStyle(float Size) : IAsset
             Outlined = Outlined,
             Rich = Rich,
             Multiline = Rich,
+            MinScale = MinScale,
         };
 }
