@@ -138,7 +138,11 @@ public sealed class TextField : Selectable, IDragHandler
         var still = Time.Now - _lastEdit;
         Cursor.Enabled = Focused == this && (length > 0 || still % 1 < 0.6 || still > BlinkSeconds);
         Cursor.SetAlpha(length > 0 ? 0.35f : 1);
-        Cursor.RectTransform.SizeDelta = new Vector2(right - left + CaretWidth, Label.FontSize * TextLayout.LineHeight);
+        // As tall as the text it stands in, which may have shrunk to fit.
+        Cursor.RectTransform.SizeDelta = new Vector2(
+            right - left + CaretWidth,
+            Label.Layout.FontSize * TextLayout.LineHeight
+        );
         Cursor.RectTransform.LocalPosition = new Vector3((left + right) / 2, Label.RectTransform.Rect.Centre.Y, 0);
     }
 
