@@ -29,22 +29,48 @@ public static class Graphemes
 
     /// <summary>
     /// How much of a character is kept when it is cut to at most that many code points: all of it when it is short
-    /// enough; else the code points from its start, less any at their end that would join the cut character to what
-    /// follows it (a joiner, a virama that links a conjunct, a prepended sign), so that what follows stays a character
-    /// of its own. Its first code point is always kept.
+    /// enough; else the longest start of it within them that what follows does not join (a joiner, a virama that links
+    /// a conjunct or a prepended sign at its end would), so that what follows stays a character of its own. That may be
+    /// none of it, where even its first code point joins what follows: a prepended sign joins nearly anything.
     /// </summary>
     /// <param name="character">One character, as <see cref="Ends"/> finds it.</param>
-    /// <param name="after">What follows it. When nothing does, nothing that could follow may join it either.</param>
-    public static int CutShort(ReadOnlySpan<char> character, ReadOnlySpan<char> after, int codePoints)
+    /// <param name="after">What follows it in the text: where nothing does, the text ends, which joins nothing.</param>
+    public static int CutShort(ReadOnlySpan<char> character, ReadOnlySpan<char> after, int codePoints) =>
+        Keep(character, after, codePoints, wholeIsApart: true, anything: false);
+
+    /// <summary>
+    /// As <see cref="CutShort(ReadOnlySpan{char}, ReadOnlySpan{char}, int)"/>, for a character that anything may
+    /// follow: what is kept of it stays a character of its own before whatever is put after it.
+    /// </summary>
+    public static int CutShortOfAnything(ReadOnlySpan<char> character, int codePoints) =>
+        Keep(character, [], codePoints, wholeIsApart: true, anything: true);
+
+    /// <summary>
+    /// As <see cref="CutShort(ReadOnlySpan{char}, ReadOnlySpan{char}, int)"/>, where what follows is not what followed
+    /// the character in the text, so that even a short one may be joined by it and lose its end, or all of it.
+    /// </summary>
+    internal static int KeepApart(ReadOnlySpan<char> character, ReadOnlySpan<char> after, int codePoints) =>
+        Keep(character, after, codePoints, wholeIsApart: false, anything: false);
+
+    private static int Keep(
+        ReadOnlySpan<char> character,
+        ReadOnlySpan<char> after,
+        int codePoints,
+        bool wholeIsApart,
+        bool anything
+    )
     {
-        var kept = SkipCodePoints(character, Math.Max(codePoints, 1));
-        if (kept == character.Length)
+        var kept = SkipCodePoints(character, Math.Max(codePoints, 0));
+        if ((kept == character.Length && wholeIsApart) || (after.IsEmpty && !anything) || kept == 0)
             return kept;
-        var first = SkipCodePoints(character, 1);
         var probe = kept <= 256 ? stackalloc char[kept + 2] : new char[kept + 2];
         character[..kept].CopyTo(probe);
-        while (kept > first && JoinsWhatFollows(probe, kept, after))
-            kept -= char.IsLowSurrogate(character[kept - 1]) && kept - 2 >= first ? 2 : 1;
+        // A code point at a time: a pair of surrogates is one.
+        while (kept > 0 && JoinsWhatFollows(probe, kept, after, anything))
+            kept -=
+                kept >= 2 && char.IsLowSurrogate(character[kept - 1]) && char.IsHighSurrogate(character[kept - 2])
+                    ? 2
+                    : 1;
         return kept;
     }
 
@@ -52,9 +78,9 @@ public static class Graphemes
     private static readonly string[] _followers = ["\u0915", "\U0001F44D", "a", "\u1161", "\uAC00"];
 
     // Whether the first code point after what is kept would join its last character, or any that may follow it does.
-    private static bool JoinsWhatFollows(Span<char> probe, int kept, ReadOnlySpan<char> after)
+    private static bool JoinsWhatFollows(Span<char> probe, int kept, ReadOnlySpan<char> after, bool anything)
     {
-        if (!after.IsEmpty)
+        if (!anything)
             return Joins(probe, kept, after[..SkipCodePoints(after, 1)]);
         foreach (var follower in _followers)
         {

@@ -9,10 +9,10 @@ namespace Zelk.Desktop.Tests;
 
 /// <summary>
 /// Labels of random text, of every script and of what steers, joins or breaks it, at any width, laid out with the
-/// machine's fonts. Whatever a label is handed, laying it out never throws, shows what it lays out cut only where a
-/// character ends, and shapes no more than a label of a name made long does; a box narrower than nothing lays it out
-/// as a box of no width. The shaper, handed the same text whole, neither throws nor draws more of a character than a
-/// label lays out.
+/// machine's fonts. Whatever a label is handed, laying it out never throws, shows of each character at most its first
+/// few dozen code points, which stay that character before whatever it shows after them, and shapes no more than a
+/// label of a name made long does; a box narrower than nothing lays it out as a box of no width. The shaper, handed
+/// the same text whole, neither throws nor draws more of a character than a label lays out.
 /// </summary>
 public sealed class LabelFuzzTests : IDisposable
 {
@@ -47,7 +47,9 @@ public sealed class LabelFuzzTests : IDisposable
             ("\u0915", "\u094D\u0915"),
             ("\U0001F468", "\u200D\U0001F469"),
             ("\U0001F44D", "\U0001F3FD"),
-            ("a", "\u200D")
+            ("a", "\u200D"),
+            ("\u0600", "\u0600"),
+            ("\u1100", "\u1100")
         ),
         Gen.Frequency((3, Gen.Const(40)), (1, Gen.Int[33, 3_000])),
         (piece, times) => piece.Item1 + string.Concat(Enumerable.Repeat(piece.Item2, times))
@@ -143,6 +145,9 @@ public sealed class LabelFuzzTests : IDisposable
         { "ab\ne\u0301\u0301", Kind.Multiline },
         // A conjunct that runs from Devanagari into Bengali: one character, so shaped with one font.
         { "\u0915\u094D\u0937\u09CD\u09B7", Kind.SingleLine },
+        // Characters of which no start stays apart from the next: only the last, before the end, shows any.
+        { string.Concat(Enumerable.Repeat(new string('\u0600', 33) + "x", 3)), Kind.SingleLine },
+        { new string('\u1100', 40), Kind.SingleLine },
     };
 
     private readonly RealFonts _real = new(shaper => new CountingDisplay(shaper));
@@ -234,17 +239,15 @@ public sealed class LabelFuzzTests : IDisposable
         if (layout.Kind != Kind.SingleLine)
             return null;
 
-        var laidOut = LaidOut(layout.Text);
+        var plain = Plain(layout.Text);
         var cut = shown.EndsWith(Ellipsis, StringComparison.Ordinal);
         var kept = cut ? shown[..^Ellipsis.Length] : shown;
-        var detail = $"shows {Escaped(shown)} of {Escaped(laidOut)}";
-        if (!laidOut.StartsWith(kept, StringComparison.Ordinal))
-            return ("shows what it does not lay out", detail);
-        var ends = Ends(laidOut);
-        if (kept.Length > 0 && !ends.Contains(kept.Length))
-            return ("is cut inside a character", detail);
-        if (cut != (kept.Length < laidOut.Length))
-            return (cut ? "ends in an ellipsis with nothing cut" : "is cut without an ellipsis", detail);
+        var detail = $"shows {Escaped(shown)} of {Escaped(plain)}";
+        if (Unshown(plain, kept, cut) is not { } rest)
+            return Unshown(plain, kept, !cut) is null
+                ? ("shows what is not the start of a character it lays out, in order", detail)
+                : (cut ? "ends in an ellipsis with nothing cut" : "is cut without an ellipsis", detail);
+        var laidOut = kept + plain[rest..];
 
         // The glyphs of one character come from one font, unless its code points run in more than one direction and
         // so fall in runs of their own. The ellipsis stands at the cut.
@@ -286,18 +289,13 @@ public sealed class LabelFuzzTests : IDisposable
     private (string Property, string Detail)? ShapedWhole(string text)
     {
         var (cut, cutShort) = (new StringBuilder(), new List<(int Start, int CutStart, int Length)>());
-        var start = 0;
-        foreach (var end in Ends(text))
+        List<ShownCharacter> characters = [];
+        ShownCharacters.Find(text, characters);
+        foreach (var (start, end, length) in characters)
         {
-            var length = Graphemes.CutShort(
-                text.AsSpan(start, end - start),
-                text.AsSpan(end),
-                TextLimits.ShownCodePointsPerCharacter
-            );
             if (length < end - start)
                 cutShort.Add((start, cut.Length, length));
             cut.Append(text, start, length);
-            start = end;
         }
         List<Glyph> whole = [];
         List<Glyph> ofCut = [];
@@ -331,9 +329,9 @@ public sealed class LabelFuzzTests : IDisposable
             );
     }
 
-    // What a single-line label lays out of a text: controls, line breaks among them, as spaces, a lone surrogate as
-    // the replacement character, and each character cut to the code points that are shown of it.
-    private static string LaidOut(string text)
+    // What a single-line label lays out of a text, before it cuts its characters: controls, line breaks among them, as
+    // spaces, and a lone surrogate as the replacement character.
+    private static string Plain(string text)
     {
         var plain = new StringBuilder();
         for (var i = 0; i < text.Length; )
@@ -342,15 +340,38 @@ public sealed class LabelFuzzTests : IDisposable
             plain.Append(Rune.IsControl(rune) ? " " : rune.ToString());
             i += length;
         }
-        var (whole, laidOut, start) = (plain.ToString(), new StringBuilder(), 0);
-        foreach (var end in Ends(whole))
+        return plain.ToString();
+    }
+
+    // Whether the characters shown stand, in order, for those of the text: each is a start of one of them, of at most
+    // the code points shown of one, and a character that shows less than all of itself is overlong or comes before
+    // one that shows nothing, which it could have joined. Shown whole, the last of the text shows; cut, some of the
+    // text after what is shown does not. Where the text that is not shown starts, if the characters fit so at all.
+    private static int? Unshown(string plain, string kept, bool cut)
+    {
+        int[] characters = [0, .. Ends(plain)];
+        int[] shown = [0, .. Ends(kept)];
+        var tried = new HashSet<(int, int, bool)>();
+        return Fit(0, 0, showsNothing: false);
+
+        int? Fit(int next, int nextShown, bool showsNothing)
         {
-            var character = whole.AsSpan(start, end - start);
-            var after = whole.AsSpan(end);
-            laidOut.Append(character[..Graphemes.CutShort(character, after, TextLimits.ShownCodePointsPerCharacter)]);
-            start = end;
+            var end = next == characters.Length - 1;
+            if (nextShown == shown.Length - 1)
+                return (cut ? !end : end && !showsNothing) ? characters[next] : null;
+            if (end || !tried.Add((next, nextShown, showsNothing)))
+                return null;
+            var character = plain[characters[next]..characters[next + 1]];
+            var overlong = CodePoints(character) > TextLimits.ShownCodePointsPerCharacter;
+            if (
+                !showsNothing
+                && kept[shown[nextShown]..shown[nextShown + 1]] is var start
+                && character.StartsWith(start, StringComparison.Ordinal)
+                && Fit(next + 1, nextShown + 1, !overlong && start.Length < character.Length) is { } fits
+            )
+                return fits;
+            return Fit(next + 1, nextShown, !overlong);
         }
-        return laidOut.ToString();
     }
 
     // Drops piece after piece while the layout still breaks the same property.

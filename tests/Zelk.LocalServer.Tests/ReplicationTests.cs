@@ -80,22 +80,29 @@ public sealed class ReplicationTests
         Assert.Equal(1 + 50 + 200 + 500, viewer.Client.Actors.Count);
     }
 
-    [Fact]
-    public void Players_with_the_longest_names_arrive_whole_in_datagrams_of_the_usual_size()
+    [Theory]
+    // Seventeen letters of eight code points: the 255 bytes that the wire gives a name. Four such players fill a list.
+    [InlineData(17, "", 255)]
+    // Names of 230 bytes: five players make a list of 1,196 bytes, which fits a datagram of its own but not a batch.
+    [InlineData(15, "e\u0301\u0301", 230)]
+    public void Players_with_long_names_arrive_whole_in_datagrams_of_the_usual_size(int letters, string tail, int bytes)
     {
-        // Seventeen letters of eight code points: the 255 bytes that the wire gives a name.
-        var longest = string.Concat(Enumerable.Repeat("e" + new string('\u0301', 7), 17));
+        var name = string.Concat(Enumerable.Repeat("e" + new string('\u0301', 7), letters)) + tail;
         var match = EmptyMatch();
         var person = match.AddPerson().Player;
-        person.Name = longest;
-        var bots = Enumerable.Range(0, 11).Select(_ => match.Players.Bot(longest)).ToList();
+        person.Name = name;
+        var bots = Enumerable.Range(0, 11).Select(_ => match.Players.Bot(name)).ToList();
         bots.ForEach(bot => match.Spawn(bot));
         var viewer = new Viewer(match, person);
         match.Run(2, viewer.Step);
+        // Resuming, the client has the whole table again, in batches that carry bytes of their own.
+        viewer.Client.ForgetActors();
+        viewer.Replicator.Resume();
+        match.Run(2, viewer.Step);
 
-        Assert.Equal(255, System.Text.Encoding.UTF8.GetByteCount(person.Name));
+        Assert.Equal(bytes, System.Text.Encoding.UTF8.GetByteCount(person.Name));
         Assert.Equal(12, viewer.Client.Players.Count);
-        Assert.All(viewer.Client.Players.Values, name => Assert.Equal(longest, name));
+        Assert.All(viewer.Client.Players.Values, kept => Assert.Equal(name, kept));
         Assert.InRange(viewer.LargestDatagram, 1, Outbox.MaxDatagram);
     }
 }

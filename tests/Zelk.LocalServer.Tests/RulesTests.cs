@@ -61,12 +61,14 @@ public sealed class RulesTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData(" \u3000")]
-    public void A_blank_name_is_known_by_the_player_id(string name)
+    [InlineData("", 1)]
+    [InlineData(" \u3000", 1)]
+    // One character over the budget, of which no start stays apart from what a client may put after it.
+    [InlineData("\u0600", 200)]
+    public void A_blank_name_is_known_by_the_player_id(string piece, int times)
     {
         var player = _match.Players.Person();
-        player.Name = name;
+        player.Name = string.Concat(Enumerable.Repeat(piece, times));
         Assert.Equal($"Player_{player.Id}", player.Name);
     }
 

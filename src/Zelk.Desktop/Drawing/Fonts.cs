@@ -30,7 +30,7 @@ public sealed class Fonts : IDisposable
     private readonly Dictionary<(string Family, int Weight, SKFontStyleSlant Slant, bool Bold), int> _faceIndices = [];
     private readonly Dictionary<(int CodePoint, bool Bold, bool Emoji), int> _fallbacks = [];
     private readonly List<(int Start, int End, int Face)> _segments = [];
-    private readonly List<int> _characterEnds = [];
+    private readonly List<ShownCharacter> _characters = [];
     private readonly HashSet<int> _tried = [];
     private readonly Buffer _buffer = new();
     private readonly int[] _primary = new int[2];
@@ -168,17 +168,17 @@ public sealed class Fonts : IDisposable
 
     // Splits the text where the font or the script changes, keeping each character whole. Characters common to all
     // scripts, such as spaces and digits, go with the run they stand in. An overlong character is shaped as a label
-    // lays it out, cut short; its unshaped rest ends its segment.
+    // lays it out, cut short; its unshaped rest ends its segment, and one that keeps nothing is in none.
     private void Segment(ReadOnlySpan<char> text, bool bold)
     {
         _segments.Clear();
-        _characterEnds.Clear();
-        Graphemes.Ends(text, _characterEnds);
+        _characters.Clear();
+        ShownCharacters.Find(text, _characters);
         var script = Script.Unknown;
-        for (var (start, next) = (0, 0); start < text.Length; start = _characterEnds[next++])
+        foreach (var (start, _, shaped) in _characters)
         {
-            var end = _characterEnds[next];
-            var shaped = Graphemes.CutShort(text[start..end], text[end..], TextLimits.ShownCodePointsPerCharacter);
+            if (shaped == 0)
+                continue;
             var grapheme = text.Slice(start, shaped);
             Rune.DecodeFromUtf16(grapheme, out var first, out _);
             var face = FaceFor(grapheme, first.Value, bold);

@@ -28,8 +28,8 @@ internal sealed class KeptText
     /// Drops in place, in one pass, what the label could not show of each paragraph, and of each character what is not
     /// shaped. The breaks between paragraphs stay, and each colour stays with its character.
     /// </summary>
-    /// <param name="ends">Room for the work, cleared before use.</param>
-    public void Keep(Label label, Rect area, List<char> text, List<Color?> colours, List<int> ends)
+    /// <param name="characters">Room for the work, cleared before use.</param>
+    public void Keep(Label label, Rect area, List<char> text, List<Color?> colours, List<ShownCharacter> characters)
     {
         _dropped.Clear();
         _cutEnds.Clear();
@@ -40,21 +40,20 @@ internal sealed class KeptText
         for (var start = 0; ; )
         {
             var end = units[start..].IndexOf('\n') is >= 0 and var found ? start + found : units.Length;
-            ends.Clear();
-            Graphemes.Ends(units[start..end], ends, most);
+            characters.Clear();
+            // A break or the end follows the paragraph, and joins nothing.
+            ShownCharacters.Find(units[start..end], characters, most);
             var (from, budget) = (start, (long)most * CodePointsPerCharacterShown);
-            foreach (var characterEnd in ends)
+            foreach (var character in characters)
             {
-                var to = start + characterEnd;
-                // Cut short of what follows it here. Should that go too, a break or the end follows it, which join nothing.
-                var length = Graphemes.CutShort(units[from..to], units[to..], TextLimits.ShownCodePointsPerCharacter);
+                var length = character.Kept;
                 if ((budget -= CodePoints(units.Slice(from, length))) < 0)
                     break;
                 units.Slice(from, length).CopyTo(units[kept..]);
                 tints.Slice(from, length).CopyTo(tints[kept..]);
                 kept += length;
-                Drop(from + length, to - from - length);
-                from = to;
+                Drop(from + length, character.End - character.Start - length);
+                from = start + character.End;
             }
             if (from < end)
             {

@@ -107,7 +107,7 @@ public sealed class TextLayout
         var size = Vector2.Max(area.Size, Vector2.Zero);
         area = new Rect(area.Centre - size / 2, size);
         Parse(label);
-        _kept.Keep(label, area, _text, _work.Colours, _work.Ends);
+        _kept.Keep(label, area, _text, _work.Colours, _work.Characters);
         Measure();
         NaturalWidth = BreakLines(float.MaxValue) * label.FontSize;
         for (FontSize = label.FontSize; ; FontSize *= ShrinkStep)
@@ -384,6 +384,7 @@ public sealed class TextLayout
         public readonly List<bool> ClusterStarts = [];
         public readonly List<bool> CharacterStarts = [];
         public readonly List<int> Ends = [];
+        public readonly List<ShownCharacter> Characters = [];
 
         public readonly List<Glyph> Shaped = [];
         public readonly List<Run> Runs = [];

@@ -27,23 +27,19 @@ public static class ExtensionMethods
     public static string Cut(this string text, int length) => text[..Math.Min(text.Length, length)];
 
     /// <summary>
-    /// At most that many characters from the start, as a reader counts them, and of each only as many code points as a
-    /// label lays out, cut short of what would join it to the next: a name made of one endless character is cut too,
-    /// and what follows it stays a character of its own.
+    /// At most that many characters from the start, as a reader counts them, and of each what a label shows of it: a
+    /// name made of one endless character is cut too, and what follows it stays a character of its own. Nothing
+    /// follows the last of them.
     /// </summary>
     public static string CutToCharacters(this string text, int count)
     {
         List<int> ends = [];
         Graphemes.Ends(text, ends, count);
-        var (cut, start) = (new StringBuilder(), 0);
-        foreach (var end in ends)
-        {
-            var character = text.AsSpan(start, end - start);
-            // What follows among what is kept; after the last, nothing.
-            var after = text.AsSpan(end, ends[^1] - end);
-            cut.Append(character[..Graphemes.CutShort(character, after, TextLimits.ShownCodePointsPerCharacter)]);
-            start = end;
-        }
+        List<ShownCharacter> characters = [];
+        ShownCharacters.Find(text.AsSpan(0, ends.LastOrDefault()), characters);
+        var cut = new StringBuilder();
+        foreach (var (start, _, kept) in characters)
+            cut.Append(text, start, kept);
         return cut.ToString();
     }
 

@@ -36,8 +36,8 @@ public sealed class HostileNameTests : IDisposable
         var name = "क" + string.Concat(Enumerable.Repeat("्क", 50_000));
         var layout = Label(name, width: 200).Layout;
 
-        // A virama at the cut would join what could follow, and goes with the rest.
-        Assert.Equal(name[..(TextLimits.ShownCodePointsPerCharacter - 1)], layout.Shown.TrimEnd('…'));
+        // Nothing follows the character, so a virama at the cut joins nothing and stays.
+        Assert.Equal(name[..TextLimits.ShownCodePointsPerCharacter], layout.Shown.TrimEnd('…'));
         Assert.InRange(_display.Shaped, 1, 2_000);
     }
 
@@ -49,6 +49,31 @@ public sealed class HostileNameTests : IDisposable
 
         Assert.EndsWith("…", layout.Shown, StringComparison.Ordinal);
         Assert.InRange(_display.Shaped, 1, 2_000);
+    }
+
+    [Fact]
+    public void A_character_whose_every_start_would_join_the_next_shows_nothing_of_its_own()
+    {
+        // Prepended signs join what follows them, so of each character only the last, which nothing follows, shows any.
+        var character = new string('\u0600', 33) + "x";
+        var layout = Label(string.Concat(Enumerable.Repeat(character, 50)), width: 300).Layout;
+
+        Assert.Equal(new string('\u0600', TextLimits.ShownCodePointsPerCharacter), layout.Shown);
+        Assert.Equal(layout.Shown.Length, layout.Glyphs.Length);
+    }
+
+    [Theory]
+    [InlineData("\u1100", "\u1100", 40)]
+    [InlineData("\u0915", "\u094D\u0915", 40)]
+    [InlineData("\u0600", "\u0600", 40)]
+    public void A_name_shows_the_same_with_or_without_a_line_after_it(string first, string again, int times)
+    {
+        var name = first + string.Concat(Enumerable.Repeat(again, times));
+        var alone = Label(name, width: 1000).Layout.Shown;
+        var withLine = Label(name + "\nb", width: 1000, multiline: true).Layout.Shown;
+
+        Assert.Equal(name[..Graphemes.SkipCodePoints(name, TextLimits.ShownCodePointsPerCharacter)], alone);
+        Assert.Equal(alone + "\nb", withLine);
     }
 
     [Fact]

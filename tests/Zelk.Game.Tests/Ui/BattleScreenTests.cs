@@ -350,6 +350,8 @@ public sealed class BattleScreenTests : IDisposable
     [InlineData("\u0915", "\u094D\u0915", 50_000, "x", 32)]
     [InlineData("\u0915", "\u094D\u0915", 40, "\u0915b", 31)]
     [InlineData("\U0001F468", "\u200D\U0001F469", 40, "\U0001F44Db", 31)]
+    // Nothing of the name follows its last character, only the end of the isolate, which joins nothing.
+    [InlineData("\u0600", "\u0600", 40, "", 32)]
     public void The_feed_keeps_of_an_overlong_character_what_a_label_would_lay_out(
         string first,
         string joined,

@@ -62,7 +62,8 @@ public sealed class Player
     internal static int LevelOf(int metal) => 1 + (int)Math.Sqrt(metal / MetalPerLevelSquared);
 
     // At the last end of a character within the budget. A first character over it on its own is cut short rather than
-    // lost, keeping nothing at its end that would join it to what a client puts after the name.
+    // lost, keeping nothing at its end that would join it to whatever a client puts after the name. Where even its
+    // first code point would, nothing is kept, and the player is known by its id.
     private static string Cut(string name)
     {
         List<int> ends = [];
@@ -77,7 +78,7 @@ public sealed class Player
         var kept = ends.LastOrDefault(end => end <= fits);
         return kept > 0 || ends.Count == 0
             ? name[..kept]
-            : name[..Graphemes.CutShort(name.AsSpan(0, ends[0]), "", codePoints - 1)];
+            : name[..Graphemes.CutShortOfAnything(name.AsSpan(0, ends[0]), codePoints - 1)];
     }
 
     internal void AddMetal(int metal)
