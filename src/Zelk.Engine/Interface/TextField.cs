@@ -168,8 +168,9 @@ public sealed class TextField : Selectable, IDragHandler
         var moves = key is Key.Left or Key.Right or Key.Home or Key.End or Key.Backspace or Key.Delete;
         _unaimed &= !(moves || _control);
 
-        // A key that edits or moves ends a refusal; the key of a letter, which comes along with its text, does not.
-        if (moves || _control && key is Key.A or Key.X or Key.V or Key.Z)
+        // A key that edits or moves ends a refusal; the key of a letter, which comes along with its text, does not. A
+        // cut, paste or undo ends it as it changes the text, and not where it finds nothing to change.
+        if (moves || _control && key == Key.A)
             _refusing = false;
         switch (key)
         {

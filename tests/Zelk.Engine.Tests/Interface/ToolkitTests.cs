@@ -199,8 +199,8 @@ public sealed class ToolkitTests : IDisposable
     private const string Family = "👨‍👩‍👧‍👦";
 
     /// <summary>
-    /// What the field holds, what is then typed (a code point at a time; ⌫ is Backspace, ⌃A selects all, and what
-    /// follows 📋 is pasted), what it holds after.
+    /// What the field holds, what is then typed (a code point at a time; ⌫ is Backspace, ⌃A, ⌃X and ⌃Z are those
+    /// chords with Ctrl, and what follows 📋 is pasted), what it holds after.
     /// </summary>
     public static TheoryData<string, string[], string> AtTheLimit =>
         new()
@@ -223,6 +223,8 @@ public sealed class ToolkitTests : IDisposable
             { Times("a", 19), ["📋bc", "\u0301"], Times("a", 19) + "b" },
             // Selecting all ends a refusal: what is typed then replaces the selection.
             { Times("a", 20), ["b", "⌃A", "\u0301"], "\u0301" },
+            // A cut with nothing selected and an undo with nothing to undo change nothing, and do not end it.
+            { Times("a", 20), ["b", "⌃X", "⌃Z", "\u0301"], Times("a", 20) },
             // The bytes count as well: ten families are 250 of the 255 that a name may have, and the man who starts
             // the next one fits, but the joiner after him does not.
             { "", [.. Enumerable.Repeat(Family, 20)], Times(Family, 10) + "👨" },
@@ -248,8 +250,8 @@ public sealed class ToolkitTests : IDisposable
         {
             if (step == "⌫")
                 _host.Press(Key.Backspace);
-            else if (step == "⌃A")
-                Chord(Key.Control, Key.A);
+            else if (step is "⌃A" or "⌃X" or "⌃Z")
+                Chord(Key.Control, Enum.Parse<Key>(step[1..]));
             else if (step.StartsWith("📋", StringComparison.Ordinal))
             {
                 Application.Device.Clipboard = step["📋".Length..];
